@@ -1,0 +1,144 @@
+using System.Collections;
+using Nozzle.Engine.Coroutines;
+
+namespace Nozzle.Engine;
+
+/// <summary>A component with hooks the engine calls, and coroutines.</summary>
+/// <remarks>
+/// Hook order for one behaviour: <see cref="Awake"/> when its object first lives (even while the
+/// behaviour is disabled), <see cref="OnEnable"/> each time it becomes active and enabled,
+/// <see cref="Start"/> once at the start of the next frame and before any <see cref="FixedUpdate"/>
+/// or <see cref="Update"/>, then the per-step and per-frame hooks, <see cref="OnDisable"/> when it
+/// stops being active and enabled, and <see cref="OnDestroy"/> when it is destroyed after having woken.
+/// An exception thrown by a hook is logged and does not stop the frame.
+/// </remarks>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+
+    internal readonly HookSet hooks;
+    internal readonly int[] hookSlots = HookRegistry.NewSlots();
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledState;
+    internal bool startQueued;
+    internal List<Coroutine>? coroutines;
+
+    protected Behaviour()
+    {
+        hooks = HookSet.For(GetType());
+    }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            SyncLifecycle();
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabledState;
+
+    /// <summary>Once, when the object first lives, before OnEnable; runs even while the behaviour is disabled.</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    /// <summary>Each time the behaviour becomes active and enabled.</summary>
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Once, at the start of the frame after the behaviour was first enabled.</summary>
+    protected internal virtual void Start()
+    {
+    }
+
+    /// <summary>Once per physics step (0.02 s of game clock), before the physics world steps.</summary>
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    /// <summary>Once per frame.</summary>
+    protected internal virtual void Update()
+    {
+    }
+
+    /// <summary>Once per frame, after every Update, coroutine and scene load of the frame.</summary>
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    /// <summary>Each time the behaviour stops being active and enabled, also just before it is destroyed.</summary>
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    /// <summary>When the behaviour or its object is destroyed, if it ever woke.</summary>
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>When the application loses (true) or regains (false) the foreground.</summary>
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>Starts a routine; it runs at once up to its first yield. Returns null if the object does not live.</summary>
+    public Coroutine? StartCoroutine(IEnumerator routine) => GameObject.Runtime.Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine) => routine?.Stop();
+
+    public void StopAllCoroutines()
+    {
+        if (coroutines is null)
+            return;
+        foreach (var routine in coroutines)
+            routine.Stop();
+        coroutines.Clear();
+    }
+
+    internal override void SyncLifecycle()
+    {
+        bool live = GameObject.activeInHierarchy && !IsDestroyed;
+        if (live && !awoken)
+        {
+            awoken = true;
+            Runtime.Guard(this, nameof(Awake), static b => b.Awake());
+            live = GameObject.activeInHierarchy && !IsDestroyed;
+        }
+
+        bool want = live && enabled;
+        if (want != enabledState)
+        {
+            enabledState = want;
+            var runtime = GameObject.Runtime;
+            if (want)
+            {
+                Runtime.Guard(this, nameof(OnEnable), static b => b.OnEnable());
+                if (started)
+                    runtime.Hooks.Join(this);
+                else
+                    runtime.Hooks.QueueStart(this);
+            }
+            else
+            {
+                runtime.Hooks.Leave(this);
+                Runtime.Guard(this, nameof(OnDisable), static b => b.OnDisable());
+            }
+        }
+
+        if (!live)
+            StopAllCoroutines();
+    }
+
+    internal override void RunDestroyHook()
+    {
+        if (awoken)
+            Runtime.Guard(this, nameof(OnDestroy), static b => b.OnDestroy());
+    }
+}

@@ -1,0 +1,141 @@
+namespace Nozzle.Engine;
+
+/// <summary>
+/// One list of behaviours per per-frame hook, so a frame touches only behaviours that override it.
+/// </summary>
+/// <remarks>
+/// Lists keep the order in which behaviours joined. Leaving leaves a hole that is compacted at the end
+/// of the frame, so a list can change while it is being run: a behaviour that joins during a pass
+/// runs from the next pass on, one that leaves is skipped at once.
+/// </remarks>
+internal sealed class HookRegistry
+{
+    private static readonly int KindCount = Enum.GetValues<HookKind>().Length;
+
+    private readonly List<Behaviour?>[] lists = [.. Enumerable.Range(0, KindCount).Select(_ => new List<Behaviour?>())];
+    private readonly int[] holes = new int[KindCount];
+    private readonly List<Behaviour> pendingStarts = [];
+
+    public static int[] NewSlots() => Enumerable.Repeat(-1, KindCount).ToArray();
+
+    public void QueueStart(Behaviour behaviour)
+    {
+        if (behaviour.startQueued)
+            return;
+        behaviour.startQueued = true;
+        pendingStarts.Add(behaviour);
+    }
+
+    /// <summary>Starts the behaviours queued before this call; those queued meanwhile start next frame.</summary>
+    public void RunPendingStarts()
+    {
+        int count = pendingStarts.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = pendingStarts[i];
+            b.startQueued = false;
+            if (!b.enabledState || b.started)
+                continue;
+            b.started = true;
+            Runtime.Guard(b, nameof(Behaviour.Start), static x => x.Start());
+            if (b.enabledState)
+                Join(b);
+        }
+        pendingStarts.RemoveRange(0, count);
+    }
+
+    public void Join(Behaviour behaviour)
+    {
+        for (int kind = 0; kind < lists.Length; kind++)
+        {
+            if (!behaviour.hooks.Has((HookKind)kind) || behaviour.hookSlots[kind] >= 0)
+                continue;
+            behaviour.hookSlots[kind] = lists[kind].Count;
+            lists[kind].Add(behaviour);
+        }
+    }
+
+    public void Leave(Behaviour behaviour)
+    {
+        for (int kind = 0; kind < lists.Length; kind++)
+        {
+            int slot = behaviour.hookSlots[kind];
+            if (slot < 0)
+                continue;
+            lists[kind][slot] = null;
+            behaviour.hookSlots[kind] = -1;
+            holes[kind]++;
+        }
+    }
+
+    public void RunFixedUpdate() => Run(HookKind.FixedUpdate, nameof(Behaviour.FixedUpdate), static b => b.FixedUpdate());
+
+    public void RunUpdate() => Run(HookKind.Update, nameof(Behaviour.Update), static b => b.Update());
+
+    public void RunLateUpdate() => Run(HookKind.LateUpdate, nameof(Behaviour.LateUpdate), static b => b.LateUpdate());
+
+    public void RunApplicationPause(bool paused)
+    {
+        var list = lists[(int)HookKind.OnApplicationPause];
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b is null)
+                continue;
+            try
+            {
+                b.OnApplicationPause(paused);
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportHookFailure(b, nameof(Behaviour.OnApplicationPause), e);
+            }
+        }
+    }
+
+    /// <summary>Number of behaviours currently in the list of a hook.</summary>
+    public int CountOf(HookKind kind) => lists[(int)kind].Count - holes[(int)kind];
+
+    /// <summary>Closes the holes left by behaviours that left, keeping the order of the rest.</summary>
+    public void Compact()
+    {
+        for (int kind = 0; kind < lists.Length; kind++)
+        {
+            if (holes[kind] == 0)
+                continue;
+            var list = lists[kind];
+            int write = 0;
+            for (int read = 0; read < list.Count; read++)
+            {
+                var b = list[read];
+                if (b is null)
+                    continue;
+                b.hookSlots[kind] = write;
+                list[write++] = b;
+            }
+            list.RemoveRange(write, list.Count - write);
+            holes[kind] = 0;
+        }
+    }
+
+    private void Run(HookKind kind, string hookName, Action<Behaviour> hook)
+    {
+        var list = lists[(int)kind];
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b is null)
+                continue;
+            try
+            {
+                hook(b);
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportHookFailure(b, hookName, e);
+            }
+        }
+    }
+}

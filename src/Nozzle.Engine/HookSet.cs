@@ -1,0 +1,50 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Nozzle.Engine;
+
+/// <summary>The per-frame hooks that one behaviour type overrides, found once per type.</summary>
+internal readonly struct HookSet
+{
+    private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
+
+    private readonly int mask;
+
+    private HookSet(int mask) => this.mask = mask;
+
+    public bool Has(HookKind kind) => (mask & (1 << (int)kind)) != 0;
+
+    public static HookSet For(Type type) => Cache.GetOrAdd(type, Scan);
+
+    private static HookSet Scan(Type type)
+    {
+        int mask = 0;
+        foreach (var kind in Enum.GetValues<HookKind>())
+        {
+            var method = FindOverride(type, kind.ToString());
+            if (method is not null && method.DeclaringType != typeof(Behaviour))
+                mask |= 1 << (int)kind;
+        }
+        return new HookSet(mask);
+    }
+
+    private static MethodInfo? FindOverride(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var method in type.GetMethods(flags))
+        {
+            if (method.Name == name && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+                return method;
+        }
+        return null;
+    }
+}
+
+/// <summary>Hooks that run from a list each step or frame; the value indexes <see cref="Behaviour.hookSlots"/>.</summary>
+internal enum HookKind
+{
+    FixedUpdate,
+    Update,
+    LateUpdate,
+    OnApplicationPause,
+}

@@ -1,0 +1,37 @@
+namespace Nozzle.Engine.Inputs;
+
+/// <summary>Keyboard keys the game and its text fields read.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Backspace,
+    Enter,
+    Space,
+    Tab,
+    Delete,
+    Left,
+    Right,
+    Up,
+    Down,
+    Home,
+    End,
+    W,
+    A,
+    S,
+    D,
+    P,
+    R,
+    F1,
+    F2,
+    F3,
+    F4,
+    F5,
+    F6,
+    F7,
+    F8,
+    F9,
+    F10,
+    F11,
+    F12,
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Nozzle.Engine.Services;
+
+/// <summary>Facts about the running application: platform, data folder, language, local time, quitting.</summary>
+public sealed class AppInfo
+{
+    private readonly Func<DateTime> now;
+
+    internal AppInfo(RuntimeOptions options, Logger log)
+    {
+        now = options.Now ?? (() => DateTime.Now);
+        DataFolder = options.DataFolder ?? DefaultDataFolder();
+        SystemLanguage = NormaliseLanguage(options.SystemLanguage ?? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The data folder '{DataFolder}' cannot be created: {e.Message}");
+        }
+    }
+
+    public string Platform { get; } =
+        OperatingSystem.IsWindows() ? "Windows" :
+        OperatingSystem.IsMacOS() ? "macOS" :
+        OperatingSystem.IsLinux() ? "Linux" : RuntimeInformation.OSDescription;
+
+    /// <summary>The folder that holds preferences and logs.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>Two-letter lower-case language code, such as "zh" or "en".</summary>
+    public string SystemLanguage { get; }
+
+    /// <summary>The local date and time.</summary>
+    public DateTime Now => now();
+
+    /// <summary>Set by <see cref="Quit"/>; hosts stop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    private static string DefaultDataFolder()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root))
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "Nozzle");
+    }
+
+    private static string NormaliseLanguage(string code)
+    {
+        var trimmed = code.Trim().ToLowerInvariant();
+        int cut = trimmed.IndexOfAny(['-', '_']);
+        return cut > 0 ? trimmed[..cut] : trimmed.Length == 0 ? "en" : trimmed;
+    }
+}

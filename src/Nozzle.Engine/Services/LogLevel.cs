@@ -1,0 +1,9 @@
+namespace Nozzle.Engine.Services;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,22 @@
+namespace Nozzle.Engine.Services;
+
+/// <summary>Keeps preferences in memory; tests read what was saved and how often.</summary>
+public sealed class MemoryPreferenceStorage : IPreferenceStorage
+{
+    private Dictionary<string, PreferenceValue> saved;
+
+    public MemoryPreferenceStorage(IReadOnlyDictionary<string, PreferenceValue>? initial = null)
+        => saved = initial is null ? [] : new Dictionary<string, PreferenceValue>(initial);
+
+    public int SaveCount { get; private set; }
+
+    public IReadOnlyDictionary<string, PreferenceValue> Saved => saved;
+
+    public Dictionary<string, PreferenceValue> Load(Logger log) => new(saved);
+
+    public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
+    {
+        saved = new Dictionary<string, PreferenceValue>(values);
+        SaveCount++;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Nozzle.Engine.Services;
+
+public enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}

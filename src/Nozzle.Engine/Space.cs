@@ -1,0 +1,7 @@
+namespace Nozzle.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}
