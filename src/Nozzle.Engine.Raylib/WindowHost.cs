@@ -33,6 +33,7 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
             {
                 if (options.Seconds is { } limit && GetTime() - started >= limit)
                     break;
+                Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
                 FeedInput();
                 UpdatePause();
                 Runtime.Frame(GetFrameTime(), Draw);
@@ -56,7 +57,8 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
     private void FeedInput()
     {
         var input = Runtime.Input;
-        input.FeedPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        var mouse = GetMousePosition();
+        input.FeedPointer(new System.Numerics.Vector2(mouse.X, GetScreenHeight() - mouse.Y), IsMouseButtonDown(MouseButton.Left));
         input.FeedScroll(GetMouseWheelMove());
 
         for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())

@@ -44,6 +44,8 @@ public sealed class Runtime
 
     public InputState Input { get; } = new();
 
+    public ScreenInfo Screen { get; } = new();
+
     public Logger Log { get; }
 
     public AppInfo App { get; }
@@ -65,6 +67,9 @@ public sealed class Runtime
     internal GameClockTimers Timers { get; }
 
     internal HookRegistry Hooks { get; } = new();
+
+    /// <summary>Enabled cameras in draw order (depth, then the order they were enabled).</summary>
+    internal List<Rendering.Camera> EnabledCameras { get; } = [];
 
     private ObjectPool? pool;
 

@@ -28,7 +28,7 @@ public sealed class InputState
     private bool fedReleasedPointer;
     private float fedScroll;
 
-    /// <summary>Pointer position in window pixels, origin top-left.</summary>
+    /// <summary>Pointer position in screen pixels: origin at the bottom left of the window, y up.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>The pointer went down this frame.</summary>

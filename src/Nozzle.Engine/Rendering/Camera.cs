@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Nozzle.Engine.Rendering;
+
+/// <summary>A perspective camera: what it sees, where on the screen, and the projections between world and screen.</summary>
+/// <remarks>
+/// Viewport space runs 0..1 across the camera's area (origin bottom left, y up); z of a projected point
+/// is its distance in front of the camera along its forward axis (negative behind it). Screen space is
+/// in pixels of <see cref="ScreenInfo"/>, also bottom-left origin.
+/// </remarks>
+public sealed class Camera : Behaviour
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView = 60f;
+
+    public float nearClipPlane = 0.3f;
+
+    public float farClipPlane = 1000f;
+
+    public Color clearColor = new(0.19f, 0.30f, 0.47f, 1f);
+
+    /// <summary>Whether the camera clears the screen before drawing; later cameras usually draw over earlier ones.</summary>
+    public bool clearsScreen = true;
+
+    /// <summary>Layers the camera draws.</summary>
+    public int cullingMask = Layers.All;
+
+    /// <summary>Draw order: lower first.</summary>
+    public float depth;
+
+    /// <summary>The part of the screen the camera draws into, in viewport units.</summary>
+    public RectangleF viewportRect = new(0, 0, 1, 1);
+
+    /// <summary>Width over height; by default the camera's screen area's.</summary>
+    public float? aspectOverride;
+
+    /// <summary>The enabled cameras of the current runtime, in draw order.</summary>
+    public static IReadOnlyList<Camera> AllEnabled => Runtime.Current.EnabledCameras;
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var enabled = Runtime.Current.EnabledCameras;
+            foreach (var c in enabled)
+            {
+                if (c.CompareTag("MainCamera"))
+                    return c;
+            }
+            return enabled.Count > 0 ? enabled[0] : null;
+        }
+    }
+
+    public float Aspect => aspectOverride ?? PixelWidth / MathF.Max(1f, PixelHeight);
+
+    public float PixelWidth => viewportRect.Width * GameObject.Runtime.Screen.Width;
+
+    public float PixelHeight => viewportRect.Height * GameObject.Runtime.Screen.Height;
+
+    public Matrix4x4 ViewMatrix
+        => Matrix4x4.CreateLookAtLeftHanded(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
+
+    public Matrix4x4 ProjectionMatrix
+        => Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * MathF.PI / 180f, Aspect, nearClipPlane, farClipPlane);
+
+    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjectionMatrix);
+        float w = MathF.Abs(clip.W) < 1e-7f ? 1e-7f : clip.W;
+        float distance = Vector3.Dot(world - Transform.Position, Transform.Forward);
+        return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, distance);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = WorldToViewportPoint(world);
+        var screen = GameObject.Runtime.Screen;
+        return new Vector3(
+            (viewportRect.X + v.X * viewportRect.Width) * screen.Width,
+            (viewportRect.Y + v.Y * viewportRect.Height) * screen.Height,
+            v.Z);
+    }
+
+    /// <summary>The ray from the camera through a viewport point, starting on the near plane.</summary>
+    public Ray ViewportPointToRay(Vector2 viewport)
+    {
+        Matrix4x4.Invert(ViewProjectionMatrix, out var inverse);
+        float x = viewport.X * 2f - 1f, y = viewport.Y * 2f - 1f;
+        var near = Unproject(new Vector4(x, y, 0f, 1f), inverse);
+        var far = Unproject(new Vector4(x, y, 1f, 1f), inverse);
+        return new Ray(near, Vector3.Normalize(far - near));
+    }
+
+    public Ray ScreenPointToRay(Vector2 screenPixels)
+    {
+        var screen = GameObject.Runtime.Screen;
+        var viewport = new Vector2(
+            (screenPixels.X / screen.Width - viewportRect.X) / viewportRect.Width,
+            (screenPixels.Y / screen.Height - viewportRect.Y) / viewportRect.Height);
+        return ViewportPointToRay(viewport);
+    }
+
+    protected internal override void OnEnable()
+    {
+        var enabled = GameObject.Runtime.EnabledCameras;
+        int i = 0;
+        while (i < enabled.Count && enabled[i].depth <= depth)
+            i++;
+        enabled.Insert(i, this);
+    }
+
+    protected internal override void OnDisable() => GameObject.Runtime.EnabledCameras.Remove(this);
+
+    private static Vector3 Unproject(Vector4 ndc, Matrix4x4 inverse)
+    {
+        var p = Vector4.Transform(ndc, inverse);
+        return new Vector3(p.X, p.Y, p.Z) / p.W;
+    }
+}
