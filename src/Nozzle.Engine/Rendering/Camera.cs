@@ -11,28 +11,28 @@ namespace Nozzle.Engine.Rendering;
 public sealed class Camera : Behaviour
 {
     /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView = 60f;
+    public float FieldOfView { get; set; } = 60f;
 
-    public float nearClipPlane = 0.3f;
+    public float NearClipPlane { get; set; } = 0.3f;
 
-    public float farClipPlane = 1000f;
+    public float FarClipPlane { get; set; } = 1000f;
 
-    public Color clearColor = new(0.19f, 0.30f, 0.47f, 1f);
+    public Color ClearColor { get; set; } = new(0.19f, 0.30f, 0.47f, 1f);
 
     /// <summary>Whether the camera clears the screen before drawing; later cameras usually draw over earlier ones.</summary>
-    public bool clearsScreen = true;
+    public bool ClearsScreen { get; set; } = true;
 
     /// <summary>Layers the camera draws.</summary>
-    public int cullingMask = Layers.All;
+    public int CullingMask { get; set; } = Layers.All;
 
     /// <summary>Draw order: lower first.</summary>
-    public float depth;
+    public float Depth { get; set; }
 
     /// <summary>The part of the screen the camera draws into, in viewport units.</summary>
-    public RectangleF viewportRect = new(0, 0, 1, 1);
+    public RectangleF ViewportRect { get; set; } = new(0, 0, 1, 1);
 
     /// <summary>Width over height; by default the camera's screen area's.</summary>
-    public float? aspectOverride;
+    public float? AspectOverride { get; set; }
 
     /// <summary>The enabled cameras of the current runtime, in draw order.</summary>
     public static IReadOnlyList<Camera> AllEnabled => Runtime.Current.EnabledCameras;
@@ -52,17 +52,17 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public float Aspect => aspectOverride ?? PixelWidth / MathF.Max(1f, PixelHeight);
+    public float Aspect => AspectOverride ?? PixelWidth / MathF.Max(1f, PixelHeight);
 
-    public float PixelWidth => viewportRect.Width * GameObject.Runtime.Screen.Width;
+    public float PixelWidth => ViewportRect.Width * GameObject.Runtime.Screen.Width;
 
-    public float PixelHeight => viewportRect.Height * GameObject.Runtime.Screen.Height;
+    public float PixelHeight => ViewportRect.Height * GameObject.Runtime.Screen.Height;
 
     public Matrix4x4 ViewMatrix
         => Matrix4x4.CreateLookAtLeftHanded(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
 
     public Matrix4x4 ProjectionMatrix
-        => Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * MathF.PI / 180f, Aspect, nearClipPlane, farClipPlane);
+        => Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, Aspect, NearClipPlane, FarClipPlane);
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
@@ -79,8 +79,8 @@ public sealed class Camera : Behaviour
         var v = WorldToViewportPoint(world);
         var screen = GameObject.Runtime.Screen;
         return new Vector3(
-            (viewportRect.X + v.X * viewportRect.Width) * screen.Width,
-            (viewportRect.Y + v.Y * viewportRect.Height) * screen.Height,
+            (ViewportRect.X + v.X * ViewportRect.Width) * screen.Width,
+            (ViewportRect.Y + v.Y * ViewportRect.Height) * screen.Height,
             v.Z);
     }
 
@@ -98,8 +98,8 @@ public sealed class Camera : Behaviour
     {
         var screen = GameObject.Runtime.Screen;
         var viewport = new Vector2(
-            (screenPixels.X / screen.Width - viewportRect.X) / viewportRect.Width,
-            (screenPixels.Y / screen.Height - viewportRect.Y) / viewportRect.Height);
+            (screenPixels.X / screen.Width - ViewportRect.X) / ViewportRect.Width,
+            (screenPixels.Y / screen.Height - ViewportRect.Y) / ViewportRect.Height);
         return ViewportPointToRay(viewport);
     }
 
@@ -107,7 +107,7 @@ public sealed class Camera : Behaviour
     {
         var enabled = GameObject.Runtime.EnabledCameras;
         int i = 0;
-        while (i < enabled.Count && enabled[i].depth <= depth)
+        while (i < enabled.Count && enabled[i].Depth <= Depth)
             i++;
         enabled.Insert(i, this);
     }
