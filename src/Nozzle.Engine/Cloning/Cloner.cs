@@ -11,9 +11,9 @@ namespace Nozzle.Engine.Cloning;
 /// <remarks>
 /// Every component is copied field by field (all instance fields its own classes declare, except those
 /// marked <see cref="NotClonedAttribute"/>). A reference to an object or component inside the copied tree
-/// points at its copy; one outside it is shared. Arrays, lists and plain classes marked
+/// points at its copy; one outside it is shared. Arrays, lists and the project's own plain classes marked
 /// <see cref="SerializableAttribute"/> are copied with their elements remapped the same way; other
-/// reference values (delegates, services) are shared. The copy's hooks run once the whole tree is built.
+/// reference values (delegates, services, framework objects) are shared. The copy's hooks run once the whole tree is built.
 /// </remarks>
 internal sealed class Cloner(Runtime runtime)
 {
@@ -92,7 +92,7 @@ internal sealed class Cloner(Runtime runtime)
                 return RemapList(list, map);
         }
         var type = value.GetType();
-        if (!type.IsDefined(typeof(SerializableAttribute), inherit: false))
+        if (type.Assembly == typeof(object).Assembly || !type.IsDefined(typeof(SerializableAttribute), inherit: false))
             return value;
         if (map.TryGetValue(value, out var seen))
             return seen;
