@@ -1,0 +1,48 @@
+using System.Numerics;
+using Nozzle.Engine;
+
+namespace Nozzle.Game;
+
+/// <summary>Shrinks an object to nothing while moving it to a fixed point: a swallowed pickup, an eaten player.</summary>
+public sealed class AnimScale : BaseAnimate
+{
+    private const float Duration = 0.25f;
+
+    public Vector3 startScale;
+    public Vector3 startPos;
+    public Vector3 targetPos;
+    public bool dontDestroy;
+
+    /// <summary>Shrinks into <paramref name="pos"/>, then destroys the whole object.</summary>
+    public void Animate(Vector3 pos)
+    {
+        targetPos = pos;
+        Animate(Duration, 0f, null);
+    }
+
+    /// <summary>Shrinks into <paramref name="pos"/> and leaves the object there at scale 0.</summary>
+    public void AnimateNoDestroy(Vector3 pos)
+    {
+        dontDestroy = true;
+        Animate(pos);
+    }
+
+    public override void OnAnimBegin()
+    {
+        startScale = Transform.LocalScale;
+        startPos = Transform.Position;
+    }
+
+    public override void OnAnimUpdate(float dt)
+    {
+        Transform.LocalScale = startScale * (1f - dt);
+        Transform.Position = Vector3.Lerp(startPos, targetPos, dt);
+    }
+
+    public override void OnAnimFinish()
+    {
+        Destroy(this);
+        if (!dontDestroy)
+            Destroy(GameObject);
+    }
+}
