@@ -7,7 +7,7 @@ namespace Nozzle.Engine.UI;
 /// <summary>
 /// A single line of text the user types into: pressing it starts editing, typed text (any script) is
 /// appended, Backspace removes the last text element (a whole Chinese character or an accented letter),
-/// Enter or pressing elsewhere ends editing and reports the text.
+/// Enter (after the frame's typing) or pressing elsewhere ends editing and reports the text.
 /// </summary>
 /// <remarks>
 /// Editing reads the frame's <see cref="InputState.TypedText"/> and keys in Update. While editing, the text
@@ -86,11 +86,6 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (!IsFocused)
             return;
         var input = GameObject.Runtime.Input;
-        if (input.IsKeyPressed(Key.Enter))
-        {
-            EndEdit();
-            return;
-        }
         bool changed = Append(input.TypedText);
         if (input.IsKeyPressed(Key.Backspace) && editing.Length > 0)
         {
@@ -101,6 +96,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
             Text = editing.ToString();
         else
             Show();
+        if (input.IsKeyPressed(Key.Enter))
+            EndEdit();
     }
 
     private void EndEdit()
