@@ -183,8 +183,10 @@ public sealed class Animator : Behaviour
     {
         if (state is null)
             return false;
-        foreach (var transition in state.Transitions)
+        var transitions = state.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var transition = transitions[i];
             if (transition.AtEnd != atEnd || (transition.Parameter is { } p && GetBool(p) != transition.Value))
                 continue;
             if (Controller?.GetState(transition.Target) is not { } target || target == state)
