@@ -38,20 +38,11 @@ internal sealed class FontSet : IDisposable
     /// <summary>Space between lines as a fraction of the font size, the same as headless measuring uses.</summary>
     public const float LineGap = Nozzle.Engine.UI.SimpleTextMeasurer.LineGap;
 
-    /// <summary>Finds the fonts on this machine; logs one line when Chinese or any font is missing.</summary>
+    /// <summary>Finds the fonts on this machine (see <see cref="FontFiles.Locate"/>).</summary>
     public static FontSet Load(Logger log)
     {
-        var latinPath = FontLocator.Find(FontLocator.LatinFaces);
-        var chinesePath = FontLocator.Find(FontLocator.ChineseFaces);
-        var latin = Read(latinPath, log);
-        var chinese = Read(chinesePath, log);
-        if (chinese is null)
-            log.Warning($"No font with Chinese glyphs was found in {string.Join(", ", FontLocator.Folders())}; Chinese text will not show (install e.g. fonts-noto-cjk or fonts-droid-fallback).");
-        else if (latin is null)
-            log.Info($"No separate Latin font was found; using {chinesePath} for all text.");
-        if (latin is null && chinese is null)
-            log.Warning("No usable font file was found; text is drawn with raylib's built-in font.");
-        return new FontSet(latin, chinese);
+        var files = FontFiles.Locate(log);
+        return new FontSet(files.Latin, files.Chinese);
     }
 
     /// <summary>Adds the characters of <paramref name="text"/> to the glyphs the atlases hold.</summary>
@@ -199,19 +190,4 @@ internal sealed class FontSet : IDisposable
             return LoadFontData(data, face.Length, size, cps, list.Length, FontType.Default);
     }
 
-    private static byte[]? Read(string? path, Logger log)
-    {
-        if (path is null)
-            return null;
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            return FontCollection.IsCollection(bytes) ? FontCollection.ExtractFace(bytes) : bytes;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            log.Warning($"Font {path} could not be read: {e.Message}");
-            return null;
-        }
-    }
 }
