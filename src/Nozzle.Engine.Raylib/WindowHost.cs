@@ -43,7 +43,6 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
         finally
         {
             Runtime.Shutdown();
-            ui.Dispose();
             CloseWindow();
         }
     }

@@ -1,2 +1,2 @@
-// The engine keeps the latest runtime in a static, so tests must not run side by side.
+// The engine keeps one current runtime in a static, so tests must not run side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -20,6 +20,7 @@ internal sealed class FontSet : IDisposable
 {
     private static readonly int[] Sizes = [10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 30, 32, 36, 40, 44, 48, 56, 64, 72, 80, 96];
     private const int Padding = 4;
+    private const int MeasureSize = 32;
 
     private readonly byte[]? latin;
     private readonly byte[]? chinese;
@@ -81,13 +82,14 @@ internal sealed class FontSet : IDisposable
         return width;
     }
 
-    /// <summary>Width and height of (possibly several lines of) text at a pixel size.</summary>
+    /// <summary>Width and height of (possibly several lines of) text at a size.</summary>
+    /// <remarks>Measures with one reference atlas and scales, so layout at many sizes builds no extra atlases.</remarks>
     public Vector2 Measure(string text, float pixelSize)
     {
         if (text.Length == 0)
             return Vector2.Zero;
         Ensure(text);
-        var atlas = Atlas(pixelSize);
+        var atlas = Atlas(MeasureSize);
         float widest = 0;
         int lines = 0;
         for (int start = 0; start <= text.Length; lines++)
