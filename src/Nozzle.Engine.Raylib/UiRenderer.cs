@@ -114,7 +114,7 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>A sweep around the centre: a circle sector for round sprites, else a fan clipped to the rectangle.</summary>
+    /// <summary>A sweep around the centre: a circle sector for round sprites, else a fan clipped to the rectangle (in the tint colour only).</summary>
     private static void DrawRadial(Image image, Rectangle rect, Color color)
     {
         float sweep = 360f * image.FillAmount;

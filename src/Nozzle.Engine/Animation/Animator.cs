@@ -14,7 +14,8 @@ namespace Nozzle.Engine.Animation;
 /// <see cref="AnimatorUpdateMode.UnscaledTime"/>, on the real clock. An event fires once when clip time passes
 /// it (time 0 included when a state starts). Disabling the animator forgets its state; enabling it enters the
 /// default state unless <see cref="Play"/> chose one meanwhile. Tracks bind to their objects on first use;
-/// call <see cref="Rebind"/> after changing the hierarchy.
+/// call <see cref="Rebind"/> after changing the hierarchy. A clone starts from the controller's parameter
+/// values, not from those set on its original.
 /// </remarks>
 public sealed class Animator : Behaviour
 {

@@ -9,10 +9,16 @@ namespace Nozzle.Engine.UI;
 /// <remarks>A canvas group above it with Interactable off disables it too. The tint is refreshed in LateUpdate.</remarks>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
+    private Graphic? targetGraphic;
+
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic tinted by state; by default the graphic on the same object.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic ?? GetComponent<Graphic>();
+        set => targetGraphic = value;
+    }
 
     public Color NormalColor { get; set; } = Color.White;
 
@@ -49,16 +55,17 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         RefreshTint();
     }
 
-    protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
-
-    protected internal override void OnDisable() => IsPressed = false;
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        RefreshTint();
+    }
 
     protected internal override void LateUpdate() => RefreshTint();
 
     private void RefreshTint()
     {
-        if (TargetGraphic is null)
-            return;
-        TargetGraphic.Tint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+        if (TargetGraphic is { } graphic)
+            graphic.Tint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
     }
 }

@@ -101,4 +101,27 @@ public class WidgetTests
         slider.Value = 9;
         Assert.Equal(4, slider.Value);
     }
+
+    [Fact]
+    public void A_cloned_button_tints_its_own_graphic_and_keeps_its_own_listeners()
+    {
+        using var ui = new UiFixture();
+        var original = ui.ImageBox("Button", 0, 0, 100, 50).GameObject.AddComponent<Button>();
+        int originalClicks = 0, copyClicks = 0;
+        original.OnClick.AddListener(() => originalClicks++);
+        var copy = EngineObject.Instantiate(original, ui.Root.Transform);
+        copy.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(200, 0);
+        copy.OnClick.AddListener(() => copyClicks++);
+        ui.Host.RunFrames(1);
+
+        ui.Pointer(210, 10, true);
+        Assert.Same(copy.GetComponent<Image>(), copy.TargetGraphic);
+        Assert.Equal(copy.PressedColor, copy.TargetGraphic!.Tint);
+        Assert.Equal(original.NormalColor, original.TargetGraphic!.Tint);
+        ui.Pointer(210, 10, false);
+
+        Assert.Equal((1, 1), (originalClicks, copyClicks));
+        ui.Click(10, 10);
+        Assert.Equal((2, 1), (originalClicks, copyClicks));
+    }
 }
