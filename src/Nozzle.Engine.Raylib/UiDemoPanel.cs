@@ -73,6 +73,11 @@ public sealed class UiDemoPanel
         Slider = BuildSlider(panel);
         Toggle = BuildToggle(panel);
         InputField = BuildInputField(panel);
+        var lines = Label(panel, "Lines", "第一行 First line\n第二行 Second line", 22, Light);
+        lines.RectTransform.SizeDelta = new Vector2(400, 60);
+        lines.Alignment = TextAnchor.MiddleCenter;
+        lines.Effect = TextEffect.Shadow;
+        lines.EffectColor = Color.Black;
     }
 
     private void BuildSide(RectTransform root)

@@ -167,7 +167,8 @@ public sealed class UiRenderer : IDisposable
         set.Ensure(value);
         float pixelSize = text.FontSize * e.PixelsPerUnit;
         var atlas = set.Atlas(pixelSize);
-        var effect = ToRaylib(text.EffectColor.WithAlpha(text.EffectColor.A * e.Alpha));
+        // The effect fades with the text, whether its colour, its tint or a canvas group fades it.
+        var effect = ToRaylib(text.EffectColor.WithAlpha(text.EffectColor.A * text.DrawColor(e.Alpha).A));
         var distance = text.EffectDistance * e.PixelsPerUnit;
 
         int lines = 1;
@@ -183,7 +184,7 @@ public sealed class UiRenderer : IDisposable
         float y = MathF.Round(screenHeight - topUp);
         float caretX = area.X;
 
-        for (int start = 0; start <= value.Length; start = value.IndexOf('\n', start) is int nl and >= 0 ? nl + 1 : value.Length + 1)
+        for (int start = 0; start <= value.Length;)
         {
             int end = value.IndexOf('\n', start);
             if (end < 0)
@@ -194,6 +195,7 @@ public sealed class UiRenderer : IDisposable
             FontSet.DrawLine(atlas, value, start, end, pen, pixelSize, color);
             caretX = pen.X + width;
             y += lineStep;
+            start = end + 1;
         }
         if (text.ShowsCaret)
             DrawRectangleRec(new Rectangle(caretX + 1, y - lineStep, MathF.Max(1, pixelSize / 12), pixelSize), color);
