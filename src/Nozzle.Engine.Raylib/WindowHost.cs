@@ -11,6 +11,7 @@ namespace Nozzle.Engine.Raylib;
 public sealed class WindowHost(Runtime runtime, WindowOptions options)
 {
     private readonly StringBuilder typed = new();
+    private readonly UiRenderer ui = new(runtime);
     private bool paused;
 
     public Runtime Runtime { get; } = runtime;
@@ -46,10 +47,11 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
         }
     }
 
-    private static void Draw()
+    private void Draw()
     {
         BeginDrawing();
         ClearBackground(new Color(40, 44, 52, 255));
+        ui.Draw();
         DrawFPS(10, 10);
         EndDrawing();
     }

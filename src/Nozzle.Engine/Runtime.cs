@@ -71,6 +71,9 @@ public sealed class Runtime
     /// <summary>Enabled cameras in draw order (depth, then the order they were enabled).</summary>
     internal List<Rendering.Camera> EnabledCameras { get; } = [];
 
+    /// <summary>Canvases, text measuring and the event system of this runtime's UI.</summary>
+    public UI.UiSystem Ui { get; } = new();
+
     private ObjectPool? pool;
 
     /// <summary>True while the application is in the background (focus lost or minimised).</summary>

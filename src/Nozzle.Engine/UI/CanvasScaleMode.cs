@@ -1,0 +1,10 @@
+namespace Nozzle.Engine.UI;
+
+public enum CanvasScaleMode
+{
+    /// <summary>One canvas unit is <see cref="CanvasScaler.ScaleFactor"/> pixels whatever the screen.</summary>
+    ConstantPixelSize,
+
+    /// <summary>The canvas keeps the reference resolution's proportions, matched to width, height or between.</summary>
+    ScaleWithScreenSize,
+}

@@ -1,0 +1,39 @@
+namespace Nozzle.Engine.UI;
+
+/// <summary>An on/off switch that flips on click and shows its <see cref="Graphic"/> (a check mark) while on.</summary>
+public sealed class Toggle : Selectable, IPointerClickHandler
+{
+    private bool isOn = true;
+
+    /// <summary>The mark enabled while the toggle is on.</summary>
+    public Graphic? Graphic { get; set; }
+
+    public UiEvent<bool> OnValueChanged { get; } = new();
+
+    public bool IsOn
+    {
+        get => isOn;
+        set
+        {
+            if (value == isOn)
+                return;
+            SetIsOnWithoutNotify(value);
+            OnValueChanged.Invoke(value);
+        }
+    }
+
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        isOn = value;
+        if (Graphic is not null)
+            Graphic.Enabled = value;
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsActiveAndEnabled && IsInteractable())
+            IsOn = !IsOn;
+    }
+
+    protected internal override void OnEnable() => SetIsOnWithoutNotify(isOn);
+}
