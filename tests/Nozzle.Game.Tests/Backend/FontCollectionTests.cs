@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Nozzle.Engine.Raylib.Fonts;
 
-namespace Nozzle.Game.Tests.Engine;
+namespace Nozzle.Game.Tests.Backend;
 
 public class FontCollectionTests
 {

@@ -1,7 +1,7 @@
 using Nozzle.Engine.Raylib.Fonts;
 using Nozzle.Engine.Services;
 
-namespace Nozzle.Game.Tests.Engine;
+namespace Nozzle.Game.Tests.Backend;
 
 public sealed class FontFilesTests : IDisposable
 {
