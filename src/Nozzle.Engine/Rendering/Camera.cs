@@ -10,6 +10,8 @@ namespace Nozzle.Engine.Rendering;
 /// </remarks>
 public sealed class Camera : Behaviour
 {
+    private float depth;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -25,8 +27,19 @@ public sealed class Camera : Behaviour
     /// <summary>Layers the camera draws.</summary>
     public int CullingMask { get; set; } = Layers.All;
 
-    /// <summary>Draw order: lower first.</summary>
-    public float Depth { get; set; }
+    /// <summary>Draw order: lower first; equal depths keep the order in which they were enabled or last set.</summary>
+    public float Depth
+    {
+        get => depth;
+        set
+        {
+            depth = value;
+            if (!IsActiveAndEnabled)
+                return;
+            GameObject.Runtime.EnabledCameras.Remove(this);
+            InsertInDrawOrder();
+        }
+    }
 
     /// <summary>The part of the screen the camera draws into, in viewport units.</summary>
     public RectangleF ViewportRect { get; set; } = new(0, 0, 1, 1);
@@ -103,16 +116,18 @@ public sealed class Camera : Behaviour
         return ViewportPointToRay(viewport);
     }
 
-    protected internal override void OnEnable()
+    protected internal override void OnEnable() => InsertInDrawOrder();
+
+    protected internal override void OnDisable() => GameObject.Runtime.EnabledCameras.Remove(this);
+
+    private void InsertInDrawOrder()
     {
         var enabled = GameObject.Runtime.EnabledCameras;
         int i = 0;
-        while (i < enabled.Count && enabled[i].Depth <= Depth)
+        while (i < enabled.Count && enabled[i].Depth <= depth)
             i++;
         enabled.Insert(i, this);
     }
-
-    protected internal override void OnDisable() => GameObject.Runtime.EnabledCameras.Remove(this);
 
     private static Vector3 Unproject(Vector4 ndc, Matrix4x4 inverse)
     {
