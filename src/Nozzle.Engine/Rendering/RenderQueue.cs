@@ -9,6 +9,8 @@ internal sealed class RenderQueue
 {
     private const int IdleFramesBeforeDrop = 600;
 
+    private static readonly Comparison<FadeDraw> FarthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
+
     private readonly Dictionary<(Mesh, Material), RenderBatch> batches = [];
     private readonly List<RenderBatch> opaque = [];
     private readonly List<(Mesh, Material)> dropped = [];
@@ -55,7 +57,7 @@ internal sealed class RenderQueue
         }
 
         if (fadeCount > 1)
-            Array.Sort(fades, 0, fadeCount, FarthestFirst.Instance);
+            fades.AsSpan(0, fadeCount).Sort(FarthestFirst);
         DropIdleBatches();
     }
 
@@ -89,12 +91,5 @@ internal sealed class RenderQueue
         foreach (var key in dropped)
             batches.Remove(key);
         dropped.Clear();
-    }
-
-    private sealed class FarthestFirst : IComparer<FadeDraw>
-    {
-        public static readonly FarthestFirst Instance = new();
-
-        public int Compare(FadeDraw x, FadeDraw y) => y.Distance.CompareTo(x.Distance);
     }
 }
