@@ -1,11 +1,12 @@
 using System.Numerics;
+using Nozzle.Engine.Audio;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Engine.Raylib.Demo;
 
 /// <summary>
 /// A small scene that shows what the renderer draws: a field of instanced boxes, the procedural solids, a
-/// line, particles, a ball with a blob shadow and an orbiting camera.
+/// line, particles, a ball with a blob shadow, an orbiting camera and a little sound.
 /// </summary>
 /// <remarks>
 /// <see cref="Build"/> adds every part; each part is its own method, so a later part (a canvas, say) is one more
@@ -58,6 +59,7 @@ public sealed partial class DemoScene
         demo.AddLine();
         demo.AddParticles();
         demo.AddShadowedBall();
+        demo.AddSound();
         return demo;
     }
 
@@ -182,25 +184,46 @@ public sealed partial class DemoScene
 
     public void AddParticles()
     {
-        var go = Child("Fountain", new Vector3(8f, 0.5f, -4f));
+        var go = Child("Fountain", new Vector3(7f, 0.2f, -17f));
         Particles = go.AddComponent<ParticleSystem>();
         Particles.EmissionRate = 60f;
         Particles.StartSpeed = 7f;
         Particles.StartLifetime = 1.6f;
-        Particles.StartSize = 0.35f;
+        Particles.StartSize = 0.45f;
         Particles.GravityModifier = 0.6f;
-        Particles.StartColor = Color.FromHex("#FFFFFF");
-        Particles.EndColor = Color.FromHex("#4D96FF").WithAlpha(0f);
+        Particles.StartColor = Color.FromHex("#FFE66D");
+        Particles.EndColor = Color.FromHex("#FF3D7F").WithAlpha(0f);
         Particles.Emit(40);
     }
 
     public void AddShadowedBall()
     {
-        var ball = Child("Ball", new Vector3(-4f, 1.6f, -2f));
+        var ball = Child("Ball", new Vector3(-5f, 1.8f, -17f));
         Renderer(ball, Mesh.Sphere(0.8f, 14, 10), new Material(Color.FromHex("#FF8C42"), name: "Ball"));
         Shadow = ball.AddComponent<BlobShadow>();
         Shadow.Radius = 1.3f;
         Shadow.Color = new Color(0f, 0f, 0f, 0.45f);
+    }
+
+    /// <summary>A quiet looping chord on the music channel and a chime with a particle burst every two seconds.</summary>
+    public void AddSound()
+    {
+        const float loopSeconds = 4f;
+        var pad = AudioClip.FromFunction("Pad", loopSeconds, t =>
+            0.12f * (MathF.Sin(MathF.Tau * 220f * t) + MathF.Sin(MathF.Tau * 277.5f * t) + MathF.Sin(MathF.Tau * 330f * t))
+            * (0.75f + 0.25f * MathF.Sin(MathF.Tau * t / loopSeconds)));
+        var music = Root.AddComponent<AudioSource>();
+        music.Channel = AudioChannel.Music;
+        music.Loop = true;
+        music.Volume = 0.3f;
+        music.Clip = pad;
+        music.Play();
+
+        var chime = AudioClip.FromFunction("Chime", 0.4f, t => 0.5f * MathF.Sin(MathF.Tau * 880f * t) * MathF.Exp(-t * 12f));
+        var effects = Particles.GameObject.AddComponent<AudioSource>();
+        effects.Volume = 0.5f;
+        var chimes = Particles.GameObject.AddComponent<DemoChimes>();
+        chimes.Chime = chime;
     }
 
     /// <summary>A new child of <see cref="Root"/>.</summary>
