@@ -59,6 +59,11 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            Runtime.Log.Error("The window could not be opened; is a display available?");
+            throw new InvalidOperationException("The window could not be opened.");
+        }
         IsOpen = true;
         SetExitKey(KeyboardKey.Null);
         int refresh = GetMonitorRefreshRate(GetCurrentMonitor());

@@ -77,8 +77,8 @@ string? Problem(ParseResult parse)
         return "--boxes takes 0 to 100000.";
     if (parse.GetValue(screenshot) is not { } shot)
         return null;
-    if (parse.GetValue(seconds) is null)
-        return "--screenshot needs --seconds: the shot is taken when the time is up.";
+    if (parse.GetValue(seconds) is null || parse.GetValue(headless))
+        return "--screenshot needs the window and --seconds: the shot is taken when the time is up.";
     try
     {
         ScreenshotPath.Validate(shot);

@@ -53,12 +53,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = runtime.Rendering;
         var screen = runtime.Screen;
         var rect = camera.ViewportRect;
-        int x = (int)MathF.Round(rect.X * screen.Width), y = (int)MathF.Round(rect.Y * screen.Height);
-        int w = Math.Max(1, (int)MathF.Round(rect.Width * screen.Width)), h = Math.Max(1, (int)MathF.Round(rect.Height * screen.Height));
+        // The engine measures the screen in window units; GL wants framebuffer pixels (they differ on high-DPI displays).
+        float sx = GetRenderWidth() / (float)screen.Width, sy = GetRenderHeight() / (float)screen.Height;
+        int x = (int)MathF.Round(rect.X * screen.Width * sx), y = (int)MathF.Round(rect.Y * screen.Height * sy);
+        int w = Math.Max(1, (int)MathF.Round(rect.Width * screen.Width * sx)), h = Math.Max(1, (int)MathF.Round(rect.Height * screen.Height * sy));
 
         Rlgl.DrawRenderBatchActive();
-        if (camera.ClearsScreen)
-            Clear(camera.ClearColor, x, y, w, h, screen);
+        Clear(camera, x, y, w, h);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -93,17 +94,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
     }
 
-    private static void Clear(Nozzle.Engine.Rendering.Color color, int x, int y, int w, int h, ScreenInfo screen)
+    /// <summary>Clears the camera's depth, and its colour when it clears the screen, inside its own area only.</summary>
+    private static void Clear(Camera camera, int x, int y, int w, int h)
     {
-        bool whole = x == 0 && y == 0 && w == screen.Width && h == screen.Height;
-        if (!whole)
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x, y, w, h);
-        }
-        ClearBackground(ColorBytes.From(color.WithAlpha(1f)));
-        if (!whole)
-            Rlgl.DisableScissorTest();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (!camera.ClearsScreen)
+            Rlgl.ColorMask(false, false, false, false);
+        ClearBackground(ColorBytes.From(camera.ClearColor.WithAlpha(1f)));
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
     }
 
     private void SetLighting(RenderWorld world)

@@ -21,7 +21,8 @@ public sealed class Camera : Behaviour
 
     public Color ClearColor { get; set; } = new(0.19f, 0.30f, 0.47f, 1f);
 
-    /// <summary>Whether the camera clears the screen before drawing; later cameras usually draw over earlier ones.</summary>
+    /// <summary>Whether the camera fills its area with <see cref="ClearColor"/> before drawing.</summary>
+    /// <remarks>Depth is cleared either way, so a later camera draws over everything earlier cameras drew.</remarks>
     public bool ClearsScreen { get; set; } = true;
 
     /// <summary>Layers the camera draws.</summary>

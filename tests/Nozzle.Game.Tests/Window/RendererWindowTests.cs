@@ -99,7 +99,7 @@ public sealed class RendererWindowTests
     }
 
     [WindowFact]
-    public void Scripted_pointer_input_reaches_the_runtime_and_screenshots_can_be_asked_for_from_code()
+    public void Scripted_pointer_input_reaches_the_runtime_and_screenshots_come_from_code_and_from_f12()
     {
         using var window = new WindowTest();
         var probe = new GameObject("Probe").AddComponent<PointerProbe>();
@@ -114,6 +114,11 @@ public sealed class RendererWindowTests
         Assert.Equal(new Vector2(300, 200), probe.LastHeld);
         Assert.True(File.Exists(path));
         Assert.Equal(WindowTest.Width, PixelImage.Load(path).Width);
+
+        window.Runtime.Input.FeedKeyPressed(Engine.Inputs.Key.F12);
+        window.RunFrames(1);
+        var shots = Directory.GetFiles(Path.Combine(window.Runtime.App.DataFolder, "screenshots"), "nozzle-*.png");
+        Assert.Single(shots);
     }
 
     private static (Vector2 Centre, int Count) Centroid(PixelImage image, Color color)
