@@ -84,7 +84,7 @@ internal sealed unsafe class FlatShader : IDisposable
 
     public void Dispose()
     {
-        Material.Shader = default;
         UnloadShader(Shader);
+        MemFree(Material.Maps);
     }
 }

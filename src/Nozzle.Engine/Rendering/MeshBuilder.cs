@@ -10,8 +10,6 @@ public sealed class MeshBuilder
     private readonly List<Vector2> uvs = [];
     private readonly List<Color> colors = [];
 
-    public int TriangleCount => vertices.Count / 3;
-
     /// <summary>Adds a triangle whose front face runs clockwise a, b, c seen from the front.</summary>
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector2 uvA = default, Vector2 uvB = default, Vector2 uvC = default)
     {

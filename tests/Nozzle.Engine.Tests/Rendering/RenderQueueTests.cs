@@ -111,6 +111,20 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
+    public void A_clone_of_a_renderer_is_drawn_on_its_own()
+    {
+        var original = Place(new Vector3(0, 0, 10), new Material(Color.White));
+        var clone = EngineObject.Instantiate(original.GameObject);
+        clone.Transform.Position = new Vector3(1, 0, 10);
+
+        Assert.Equal(2, Build().Opaque.Single().Count);
+        EngineObject.DestroyImmediate(original.GameObject);
+        var batch = Build().Opaque.Single();
+        Assert.Equal(1, batch.Count);
+        Assert.Equal(new Vector3(1, 0, 10), batch.Transforms[0].Translation);
+    }
+
+    [Fact]
     public void Building_a_frame_allocates_nothing_once_warm()
     {
         var materials = new[] { new Material(Color.Red), new Material(Color.Blue), new Material(Color.Green, ShaderKind.Fade) };
