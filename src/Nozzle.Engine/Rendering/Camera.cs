@@ -11,13 +11,31 @@ namespace Nozzle.Engine.Rendering;
 public sealed class Camera : Behaviour
 {
     private float depth;
+    private float fieldOfView = 60f;
+    private float nearClipPlane = 0.3f;
+    private float farClipPlane = 1000f;
+    private float? aspectOverride;
 
-    /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    /// <summary>Vertical field of view in degrees, more than 0 and less than 180.</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = value is > 0f and < 180f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The field of view lies between 0 and 180 degrees.");
+    }
 
-    public float NearClipPlane { get; set; } = 0.3f;
+    /// <summary>Distance of the nearest drawn point, more than 0.</summary>
+    public float NearClipPlane
+    {
+        get => nearClipPlane;
+        set => nearClipPlane = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The near plane lies in front of the camera.");
+    }
 
-    public float FarClipPlane { get; set; } = 1000f;
+    /// <summary>Distance of the farthest drawn point; kept just beyond the near plane if set closer.</summary>
+    public float FarClipPlane
+    {
+        get => farClipPlane;
+        set => farClipPlane = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The far plane lies in front of the camera.");
+    }
 
     public Color ClearColor { get; set; } = new(0.19f, 0.30f, 0.47f, 1f);
 
@@ -45,8 +63,12 @@ public sealed class Camera : Behaviour
     /// <summary>The part of the screen the camera draws into, in viewport units.</summary>
     public RectangleF ViewportRect { get; set; } = new(0, 0, 1, 1);
 
-    /// <summary>Width over height; by default the camera's screen area's.</summary>
-    public float? AspectOverride { get; set; }
+    /// <summary>Width over height, more than 0; null follows the camera's screen area.</summary>
+    public float? AspectOverride
+    {
+        get => aspectOverride;
+        set => aspectOverride = value is null or > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "An aspect ratio is more than 0.");
+    }
 
     /// <summary>The enabled cameras of the current runtime, in draw order.</summary>
     public static IReadOnlyList<Camera> AllEnabled => Runtime.Current.EnabledCameras;
@@ -76,7 +98,7 @@ public sealed class Camera : Behaviour
         => Matrix4x4.CreateLookAtLeftHanded(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
 
     public Matrix4x4 ProjectionMatrix
-        => Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, Aspect, NearClipPlane, FarClipPlane);
+        => Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * MathF.PI / 180f, Aspect, nearClipPlane, MathF.Max(farClipPlane, nearClipPlane * 1.001f));
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 

@@ -103,6 +103,21 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void Impossible_settings_are_refused_and_a_far_plane_inside_the_near_one_still_projects()
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.FieldOfView = 0f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.FieldOfView = 180f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.NearClipPlane = 0f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.FarClipPlane = float.NaN);
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.AspectOverride = 0f);
+        camera.NearClipPlane = 10f;
+        camera.FarClipPlane = 5f;
+        Assert.Equal(0.5f, camera.WorldToViewportPoint(new Vector3(0, 0, 20)).X, 4);
+    }
+
+    [Fact]
     public void The_main_camera_is_the_one_tagged_so()
     {
         MakeCamera(Vector3.Zero, Vector3.Zero);
