@@ -6,6 +6,7 @@ namespace Nozzle.Engine.Rendering;
 internal sealed class RenderBatch(Mesh mesh, Material material)
 {
     private Matrix4x4[] transforms = new Matrix4x4[16];
+    private float[] distances = new float[16];
 
     public Mesh Mesh { get; } = mesh;
 
@@ -19,12 +20,20 @@ internal sealed class RenderBatch(Mesh mesh, Material material)
     /// <summary>Frames in a row this batch drew nothing; long-idle batches are dropped.</summary>
     public int IdleFrames { get; set; }
 
-    public void Add(in Matrix4x4 transform)
+    /// <summary>Adds an instance at squared distance <paramref name="distance"/> from the camera.</summary>
+    public void Add(in Matrix4x4 transform, float distance)
     {
         if (Count == transforms.Length)
+        {
             Array.Resize(ref transforms, transforms.Length * 2);
+            Array.Resize(ref distances, transforms.Length);
+        }
+        distances[Count] = distance;
         transforms[Count++] = transform;
     }
+
+    /// <summary>Puts the nearest instances first, so hidden pixels behind them fail the depth test before shading.</summary>
+    public void SortNearFirst() => Array.Sort(distances, transforms, 0, Count);
 
     public void Clear() => Count = 0;
 }

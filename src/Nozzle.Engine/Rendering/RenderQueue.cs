@@ -50,11 +50,15 @@ internal sealed class RenderQueue
                 continue;
             }
             var transform = r.Transform.LocalToWorldMatrix;
+            float distance = System.Numerics.Vector3.DistanceSquared(eye, r.WorldBounds.Center);
             if (material.Shader == ShaderKind.Fade)
-                AddFade(new FadeDraw(System.Numerics.Vector3.DistanceSquared(eye, r.WorldBounds.Center), mesh, material, transform));
+                AddFade(new FadeDraw(distance, mesh, material, transform));
             else
-                BatchFor(mesh, material).Add(transform);
+                BatchFor(mesh, material).Add(transform, distance);
         }
+
+        foreach (var batch in opaque)
+            batch.SortNearFirst();
 
         if (fadeCount > 1)
             fades.AsSpan(0, fadeCount).Sort(FarthestFirst);

@@ -35,12 +35,12 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
-    public void Opaque_objects_are_batched_by_mesh_and_material()
+    public void Opaque_objects_are_batched_by_mesh_and_material_nearest_first()
     {
         var red = new Material(Color.Red);
         var blue = new Material(Color.Blue);
         var sphere = Mesh.Sphere();
-        for (int i = 0; i < 5; i++)
+        for (int i = 4; i >= 0; i--)
             Place(new Vector3(i, 0, 10), red);
         Place(new Vector3(0, 1, 10), blue);
         Place(new Vector3(1, 1, 10), red, mesh: sphere);
@@ -51,7 +51,8 @@ public sealed class RenderQueueTests : IDisposable
         Assert.Equal(5, batches.Single(b => b.Material == red && b.Mesh == cube).Count);
         Assert.Equal(1, batches.Single(b => b.Material == blue).Count);
         Assert.Equal(1, batches.Single(b => b.Mesh == sphere).Count);
-        Assert.Equal(new Vector3(4, 0, 10), batches.Single(b => b.Material == red && b.Mesh == cube).Transforms[4].Translation);
+        var reds = batches.Single(b => b.Material == red && b.Mesh == cube).Transforms.ToArray();
+        Assert.Equal([0f, 1f, 2f, 3f, 4f], reds.Select(t => t.Translation.X));
     }
 
     [Theory]
