@@ -1,4 +1,6 @@
 using System.Text;
+using Nozzle.Engine.Raylib.Audio;
+using Nozzle.Engine.Raylib.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -6,53 +8,128 @@ namespace Nozzle.Engine.Raylib;
 
 /// <summary>
 /// Runs the engine in a resizable native window at the display's rate, feeding it mouse, keys and typed
-/// text, and reporting focus loss and minimising as application pause.
+/// text, reporting focus loss and minimising as application pause, drawing every enabled camera and
+/// saving screenshots (F12, from code, or at the end of a timed run).
 /// </summary>
+/// <remarks>
+/// Use <see cref="Run"/>, or <see cref="Open"/>, <see cref="Step"/> and <see cref="Close"/> to drive frames one by
+/// one (tests and benchmarks). Everything runs on the calling thread.
+/// </remarks>
 public sealed class WindowHost(Runtime runtime, WindowOptions options)
 {
+    private static readonly Raylib_cs.Color Background = new(40, 44, 52, 255);
+
     private readonly StringBuilder typed = new();
-    private readonly UiRenderer ui = new(runtime);
+    private readonly List<string> screenshots = [];
+    private Action? drawFrame;
+    private SceneRenderer? renderer;
+    private UiRenderer? ui;
+    private double openedAt;
     private bool paused;
 
     public Runtime Runtime { get; } = runtime;
 
-    /// <summary>Opens the window, runs frames until it is closed or the game quits, then closes it cleanly.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Instanced draw calls of the last frame.</summary>
+    public int DrawCalls => renderer?.DrawCalls ?? 0;
+
+    /// <summary>Mesh instances drawn in the last frame.</summary>
+    public int InstancesDrawn => renderer?.Instances ?? 0;
+
+    /// <summary>Opens the window, runs frames until it is closed, the game quits or the time is up, then closes it.</summary>
     public void Run()
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(options.Width, options.Height, options.Title);
+        Open();
         try
         {
-            SetExitKey(KeyboardKey.Null);
-            int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-            SetTargetFPS(refresh > 0 ? refresh : 60);
-            Runtime.Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()} at {(refresh > 0 ? refresh : 60)} Hz.");
-
-            double started = GetTime();
-            while (!WindowShouldClose() && !Runtime.App.QuitRequested)
+            while (Step())
             {
-                if (options.Seconds is { } limit && GetTime() - started >= limit)
-                    break;
-                Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
-                FeedInput();
-                UpdatePause();
-                Runtime.Frame(GetFrameTime(), Draw);
             }
         }
         finally
         {
-            Runtime.Shutdown();
-            CloseWindow();
+            Close();
         }
+    }
+
+    public void Open()
+    {
+        if (IsOpen)
+            return;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            Runtime.Log.Error("The window could not be opened; is a display available?");
+            throw new InvalidOperationException("The window could not be opened.");
+        }
+        IsOpen = true;
+        SetExitKey(KeyboardKey.Null);
+        int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+        int fps = options.TargetFps ?? (refresh > 0 ? refresh : 60);
+        SetTargetFPS(fps);
+        Runtime.Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()} at {(fps > 0 ? $"{fps} Hz" : "unlimited frames")}.");
+
+        renderer = new SceneRenderer();
+        if (!renderer.IsReady)
+            Runtime.Log.Error("The mesh shader did not compile; meshes will not be drawn correctly.");
+        if (options.Audio && RaylibAudioBackend.TryCreate(Runtime.Log) is { } device)
+            Runtime.Audio.UseBackend(device);
+        openedAt = GetTime();
+        Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+    }
+
+    /// <summary>Runs one frame; false when the window should close (the last timed frame still runs).</summary>
+    public bool Step()
+    {
+        if (!IsOpen)
+            throw new InvalidOperationException("Open the window before stepping it.");
+        if (WindowShouldClose() || Runtime.App.QuitRequested)
+            return false;
+        bool last = options.Seconds is { } limit && GetTime() - openedAt >= limit;
+        if (last && options.ScreenshotPath is { } path)
+            Runtime.Rendering.RequestScreenshot(path);
+
+        Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+        if (options.ReadDevices)
+        {
+            FeedInput();
+            UpdatePause();
+        }
+        Runtime.Frame(options.FixedFrameTime ?? GetFrameTime(), drawFrame ??= Draw);
+        Runtime.Audio.Backend.Update();
+        return !last;
+    }
+
+    /// <summary>Shuts the runtime down (which closes the sound device) and closes the window.</summary>
+    public void Close()
+    {
+        if (!IsOpen)
+            return;
+        Runtime.Shutdown();
+        renderer?.Dispose();
+        renderer = null;
+        ui?.Dispose();
+        ui = null;
+        CloseWindow();
+        IsOpen = false;
     }
 
     private void Draw()
     {
         BeginDrawing();
-        ClearBackground(new Color(40, 44, 52, 255));
-        ui.Draw();
-        DrawFPS(10, 10);
+        renderer!.Render(Runtime, Background);
+
+        (ui ??= new UiRenderer(Runtime)).Draw();
+
+        if (Runtime.Input.IsKeyPressed(Inputs.Key.F12))
+            screenshots.Add(Path.Combine(Runtime.App.DataFolder, "screenshots", $"nozzle-{Runtime.App.Now:yyyyMMdd-HHmmss-fff}.png"));
+        Runtime.Rendering.TakeScreenshotRequests(screenshots);
+        foreach (var path in screenshots)
+            Screenshot.Save(path, Runtime.Log);
+        screenshots.Clear();
         EndDrawing();
     }
 

@@ -35,6 +35,7 @@ public sealed class Runtime
         Coroutines = new CoroutineScheduler(this);
         Timers = new GameClockTimers(Time);
         Resources = new ResourceRegistry();
+        Audio = new Audio.AudioSystem(() => Time.RealTime);
     }
 
     /// <summary>The runtime that game code and facades address.</summary>
@@ -57,6 +58,12 @@ public sealed class Runtime
     public SceneManager Scenes { get; }
 
     public ResourceRegistry Resources { get; }
+
+    /// <summary>What the window draws: renderers, lights, screenshot requests.</summary>
+    public Rendering.RenderWorld Rendering { get; } = new();
+
+    /// <summary>Sound output; silent until a host with a sound device installs its backend.</summary>
+    public Audio.AudioSystem Audio { get; }
 
     public ObjectPool Pool => pool ??= new ObjectPool(this);
 
@@ -135,6 +142,7 @@ public sealed class Runtime
             return;
         shutDown = true;
         Prefs.Flush();
+        Audio.Backend.Dispose();
         Log.Dispose();
     }
 

@@ -1,24 +1,37 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Nozzle;
 using Nozzle.Engine;
 using Nozzle.Engine.Hosting;
 using Nozzle.Engine.Raylib;
+using Nozzle.Engine.Raylib.Demo;
+using Nozzle.Engine.Rendering;
 using Nozzle.Engine.Services;
 
 var headless = new Option<bool>("--headless") { Description = "Simulate without a window." };
 var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds (headless: of virtual clock)." };
+var screenshot = new Option<string?>("--screenshot") { Description = "With --seconds: save the last frame as this PNG file." };
 var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for repeatable runs." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences and the log (default: the user's data folder)." };
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
+var boxes = new Option<int>("--boxes") { Description = "Boxes in the demo scene.", DefaultValueFactory = _ => 3000 };
+var benchmark = new Option<string?>("--benchmark") { Description = "Measure instead of playing: 'render' prints frame times of the demo scene." };
+benchmark.AcceptOnlyFromAmong("render");
 
 var root = new RootCommand("Nozzle: steer a vacuum cleaner, suck up the town, outgrow the bots.")
 {
-    headless, seconds, seed, dataDir, width, height,
+    headless, seconds, screenshot, seed, dataDir, width, height, demo, boxes, benchmark,
 };
 
 root.SetAction(parse =>
 {
+    if (Problem(parse) is { } problem)
+    {
+        Console.Error.WriteLine(problem);
+        return 2;
+    }
     var logSinks = new List<ILogSink> { new ConsoleLogSink() };
     var options = new RuntimeOptions
     {
@@ -40,13 +53,39 @@ root.SetAction(parse =>
 
     var runtime = new Runtime(options);
     runtime.Log.AddSink(new FileLogSink(Path.Combine(runtime.App.DataFolder, "nozzle.log")));
+    if (parse.GetValue(benchmark) is not null)
+        return RenderBenchmark.Run(runtime, parse.GetValue(width), parse.GetValue(height));
+    if (parse.GetValue(demo))
+        DemoScene.Build(runtime, parse.GetValue(boxes));
     new WindowHost(runtime, new WindowOptions
     {
         Width = parse.GetValue(width),
         Height = parse.GetValue(height),
         Seconds = parse.GetValue(seconds),
+        ScreenshotPath = parse.GetValue(screenshot),
     }).Run();
     return 0;
 });
 
 return root.Parse(args).Invoke();
+
+string? Problem(ParseResult parse)
+{
+    if (parse.GetValue(width) is < 320 or > 7680 || parse.GetValue(height) is < 240 or > 4320)
+        return "The window is 320x240 to 7680x4320 pixels.";
+    if (parse.GetValue(boxes) is < 0 or > 100_000)
+        return "--boxes takes 0 to 100000.";
+    if (parse.GetValue(screenshot) is not { } shot)
+        return null;
+    if (parse.GetValue(seconds) is null || parse.GetValue(headless))
+        return "--screenshot needs the window and --seconds: the shot is taken when the time is up.";
+    try
+    {
+        ScreenshotPath.Validate(shot);
+        return null;
+    }
+    catch (ArgumentException e)
+    {
+        return e.Message;
+    }
+}

@@ -1,2 +1,2 @@
-// The game keeps its managers in statics and the engine publishes the latest runtime in one, so tests run one at a time.
+// The game keeps its managers in statics, the engine keeps one current runtime in a static, and raylib allows one window, so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -10,29 +10,65 @@ namespace Nozzle.Engine.Rendering;
 /// </remarks>
 public sealed class Camera : Behaviour
 {
-    /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    private float depth;
+    private float fieldOfView = 60f;
+    private float nearClipPlane = 0.3f;
+    private float farClipPlane = 1000f;
+    private float? aspectOverride;
 
-    public float NearClipPlane { get; set; } = 0.3f;
+    /// <summary>Vertical field of view in degrees, more than 0 and less than 180.</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = value is > 0f and < 180f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The field of view lies between 0 and 180 degrees.");
+    }
 
-    public float FarClipPlane { get; set; } = 1000f;
+    /// <summary>Distance of the nearest drawn point, more than 0.</summary>
+    public float NearClipPlane
+    {
+        get => nearClipPlane;
+        set => nearClipPlane = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The near plane lies in front of the camera.");
+    }
+
+    /// <summary>Distance of the farthest drawn point; kept just beyond the near plane if set closer.</summary>
+    public float FarClipPlane
+    {
+        get => farClipPlane;
+        set => farClipPlane = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The far plane lies in front of the camera.");
+    }
 
     public Color ClearColor { get; set; } = new(0.19f, 0.30f, 0.47f, 1f);
 
-    /// <summary>Whether the camera clears the screen before drawing; later cameras usually draw over earlier ones.</summary>
+    /// <summary>Whether the camera fills its area with <see cref="ClearColor"/> before drawing.</summary>
+    /// <remarks>Depth is cleared either way, so a later camera draws over everything earlier cameras drew.</remarks>
     public bool ClearsScreen { get; set; } = true;
 
     /// <summary>Layers the camera draws.</summary>
     public int CullingMask { get; set; } = Layers.All;
 
-    /// <summary>Draw order: lower first.</summary>
-    public float Depth { get; set; }
+    /// <summary>Draw order: lower first; equal depths keep the order in which they were enabled or last set.</summary>
+    public float Depth
+    {
+        get => depth;
+        set
+        {
+            depth = value;
+            if (!IsActiveAndEnabled)
+                return;
+            GameObject.Runtime.EnabledCameras.Remove(this);
+            InsertInDrawOrder();
+        }
+    }
 
     /// <summary>The part of the screen the camera draws into, in viewport units.</summary>
     public RectangleF ViewportRect { get; set; } = new(0, 0, 1, 1);
 
-    /// <summary>Width over height; by default the camera's screen area's.</summary>
-    public float? AspectOverride { get; set; }
+    /// <summary>Width over height, more than 0; null follows the camera's screen area.</summary>
+    public float? AspectOverride
+    {
+        get => aspectOverride;
+        set => aspectOverride = value is null or > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "An aspect ratio is more than 0.");
+    }
 
     /// <summary>The enabled cameras of the current runtime, in draw order.</summary>
     public static IReadOnlyList<Camera> AllEnabled => Runtime.Current.EnabledCameras;
@@ -62,7 +98,7 @@ public sealed class Camera : Behaviour
         => Matrix4x4.CreateLookAtLeftHanded(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
 
     public Matrix4x4 ProjectionMatrix
-        => Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, Aspect, NearClipPlane, FarClipPlane);
+        => Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * MathF.PI / 180f, Aspect, nearClipPlane, MathF.Max(farClipPlane, nearClipPlane * 1.001f));
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
@@ -103,16 +139,18 @@ public sealed class Camera : Behaviour
         return ViewportPointToRay(viewport);
     }
 
-    protected internal override void OnEnable()
+    protected internal override void OnEnable() => InsertInDrawOrder();
+
+    protected internal override void OnDisable() => GameObject.Runtime.EnabledCameras.Remove(this);
+
+    private void InsertInDrawOrder()
     {
         var enabled = GameObject.Runtime.EnabledCameras;
         int i = 0;
-        while (i < enabled.Count && enabled[i].Depth <= Depth)
+        while (i < enabled.Count && enabled[i].Depth <= depth)
             i++;
         enabled.Insert(i, this);
     }
-
-    protected internal override void OnDisable() => GameObject.Runtime.EnabledCameras.Remove(this);
 
     private static Vector3 Unproject(Vector4 ndc, Matrix4x4 inverse)
     {

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Nozzle.Engine.Raylib.Rendering;
+
+/// <summary>The instanced, flat-shaded shader for every mesh: one directional light plus ambient light.</summary>
+/// <remarks>
+/// Instance matrices arrive in attribute locations 10..13, pinned there so they cannot collide with the
+/// mesh's own attributes. Normals are corrected for the instance's scale so stretched boxes shade right.
+/// </remarks>
+internal sealed unsafe class FlatShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            mat3 m = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = m * (vertexNormal / scale2);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            float lit = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            finalColor = vec4(min(base.rgb * (ambient + lightColor * lit), vec3(1.0)), base.a);
+        }
+        """;
+
+    private readonly int lightDirLocation;
+    private readonly int lightColorLocation;
+    private readonly int ambientLocation;
+
+    public FlatShader()
+    {
+        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(Shader, "mvp");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+        lightDirLocation = GetShaderLocation(Shader, "lightDir");
+        lightColorLocation = GetShaderLocation(Shader, "lightColor");
+        ambientLocation = GetShaderLocation(Shader, "ambient");
+        Material = LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The raylib material the draws go through; its diffuse map carries each batch's colour and texture.</summary>
+    public Raylib_cs.Material Material;
+
+    public bool IsValid => IsShaderValid(Shader);
+
+    public void SetLighting(Vector3 direction, Vector3 lightColor, Vector3 ambient)
+    {
+        SetShaderValue(Shader, lightDirLocation, direction, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, lightColorLocation, lightColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, ambientLocation, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose()
+    {
+        UnloadShader(Shader);
+        MemFree(Material.Maps);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Nozzle.Engine.Audio;
+
+/// <summary>Plays clips on an output device, or pretends to.</summary>
+/// <remarks>
+/// Called on the main thread only. A voice is one playing copy of a clip, named by a positive id; 0 means
+/// nothing started. Calls with an id that has ended or never existed do nothing. No call may throw or block
+/// because a device is missing or broken: such failures are logged once and then ignored.
+/// </remarks>
+public interface IAudioBackend : IDisposable
+{
+    /// <summary>True when sound really comes out of a device.</summary>
+    bool HasDevice { get; }
+
+    /// <summary>Starts a voice at <paramref name="volume"/> (0..1); a looping voice plays until stopped.</summary>
+    int Play(AudioClip clip, float volume, bool loop);
+
+    void Stop(int voice);
+
+    void SetVolume(int voice, float volume);
+
+    bool IsPlaying(int voice);
+
+    /// <summary>Once per frame from the host: feeds streams and retires finished voices.</summary>
+    void Update();
+}

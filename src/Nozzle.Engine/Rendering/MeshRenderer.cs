@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Nozzle.Engine.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+/// <remarks>
+/// Drawn by every camera whose culling mask holds the object's layer and whose view the object's bounds
+/// touch. Renderers sharing a mesh and a material are drawn together in one instanced call.
+/// </remarks>
+public sealed class MeshRenderer : Behaviour, IRenderSlot
+{
+    [NotCloned] private int renderSlot = -1;
+    [NotCloned] private int boundsVersion = -1;
+    [NotCloned] private Mesh? boundsMesh;
+    [NotCloned] private Bounds worldBounds;
+
+    public Mesh? Mesh { get; set; }
+
+    public Material? Material { get; set; }
+
+    int IRenderSlot.RenderSlot
+    {
+        get => renderSlot;
+        set => renderSlot = value;
+    }
+
+    /// <summary>The world-space box around the drawn mesh (empty without a mesh).</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            if (Mesh is null)
+                return new Bounds(Transform.Position, Vector3.Zero);
+            int version = Transform.WorldVersion;
+            if (version != boundsVersion || !ReferenceEquals(Mesh, boundsMesh))
+            {
+                worldBounds = Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+                boundsVersion = version;
+                boundsMesh = Mesh;
+            }
+            return worldBounds;
+        }
+    }
+
+    protected internal override void OnEnable() => GameObject.Runtime.Rendering.MeshRenderers.Add(this);
+
+    protected internal override void OnDisable() => GameObject.Runtime.Rendering.MeshRenderers.Remove(this);
+}

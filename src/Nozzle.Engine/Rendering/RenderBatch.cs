@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Nozzle.Engine.Rendering;
+
+/// <summary>Objects that one camera draws with the same mesh and material: one instanced draw call.</summary>
+internal sealed class RenderBatch(Mesh mesh, Material material)
+{
+    private Matrix4x4[] transforms = new Matrix4x4[16];
+    private float[] distances = new float[16];
+
+    public Mesh Mesh { get; } = mesh;
+
+    public Material Material { get; } = material;
+
+    public int Count { get; private set; }
+
+    /// <summary>World matrices (System.Numerics layout) of the first <see cref="Count"/> instances.</summary>
+    public ReadOnlySpan<Matrix4x4> Transforms => transforms.AsSpan(0, Count);
+
+    /// <summary>Frames in a row this batch drew nothing; long-idle batches are dropped.</summary>
+    public int IdleFrames { get; set; }
+
+    /// <summary>Adds an instance at squared distance <paramref name="distance"/> from the camera.</summary>
+    public void Add(in Matrix4x4 transform, float distance)
+    {
+        if (Count == transforms.Length)
+        {
+            Array.Resize(ref transforms, transforms.Length * 2);
+            Array.Resize(ref distances, transforms.Length);
+        }
+        distances[Count] = distance;
+        transforms[Count++] = transform;
+    }
+
+    /// <summary>Puts the nearest instances first, so hidden pixels behind them fail the depth test before shading.</summary>
+    public void SortNearFirst() => Array.Sort(distances, transforms, 0, Count);
+
+    public void Clear() => Count = 0;
+}

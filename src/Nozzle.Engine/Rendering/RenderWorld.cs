@@ -1,0 +1,51 @@
+namespace Nozzle.Engine.Rendering;
+
+/// <summary>
+/// What a runtime draws: its live renderers, lights, ambient light and pending screenshots.
+/// </summary>
+/// <remarks>
+/// Components register themselves while they are active and enabled; a window host reads this once per
+/// frame in its render step. Without a window nothing reads it and screenshot requests are dropped.
+/// </remarks>
+public sealed class RenderWorld
+{
+    private readonly List<string> screenshots = [];
+
+    /// <summary>Light that reaches every surface from all sides.</summary>
+    public Color AmbientLight { get; set; } = new(0.45f, 0.47f, 0.52f);
+
+    /// <summary>The directional light that shades the scene: the most intense enabled light, or none.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            Light? best = null;
+            foreach (var light in Lights)
+            {
+                if (best is null || light.Intensity > best.Intensity)
+                    best = light;
+            }
+            return best;
+        }
+    }
+
+    internal SlotList<MeshRenderer> MeshRenderers { get; } = new();
+
+    internal SlotList<LineRenderer> LineRenderers { get; } = new();
+
+    internal SlotList<ParticleSystem> ParticleSystems { get; } = new();
+
+    internal SlotList<BlobShadow> BlobShadows { get; } = new();
+
+    internal List<Light> Lights { get; } = [];
+
+    /// <summary>Asks the window host to save the next drawn frame as a PNG file at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => screenshots.Add(ScreenshotPath.Validate(path));
+
+    /// <summary>Moves the pending screenshot paths into <paramref name="into"/>; the host calls it when it draws.</summary>
+    internal void TakeScreenshotRequests(List<string> into)
+    {
+        into.AddRange(screenshots);
+        screenshots.Clear();
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Nozzle.Engine;
+using Nozzle.Engine.Raylib;
+using Nozzle.Engine.Services;
+using Nozzle.Engine.Rendering;
+
+namespace Nozzle.Game.Tests.Window;
+
+/// <summary>
+/// Opens the real window host on a fresh runtime, runs scripted frames with scripted pointer input and
+/// reads back screenshots. Frames advance the clocks by exactly 1/60 s, so runs repeat.
+/// </summary>
+internal sealed class WindowTest : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"nozzle-window-{Guid.NewGuid():N}");
+    private int shots;
+    private Vector2 pointer;
+    private bool pointerDown;
+
+    public WindowTest()
+    {
+        Directory.CreateDirectory(folder);
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = 1234,
+            Preferences = new MemoryPreferenceStorage(),
+            DataFolder = folder,
+            LogSinks = [Log],
+            Now = () => new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local),
+            SystemLanguage = "en",
+        });
+        Host = new WindowHost(Runtime, new WindowOptions
+        {
+            Width = Width,
+            Height = Height,
+            Title = "Nozzle window test",
+            FixedFrameTime = 1.0 / 60.0,
+            ReadDevices = false,
+            Audio = false,
+        });
+    }
+
+    public Runtime Runtime { get; }
+
+    public WindowHost Host { get; }
+
+    public MemoryLogSink Log { get; } = new();
+
+    /// <summary>Null where a window can open; otherwise why it cannot.</summary>
+    public static string? MissingDisplayReason()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return "No display: DISPLAY is not set (run under xvfb-run to include the window tests).";
+        return null;
+    }
+
+    /// <summary>Opens the window (once) and runs <paramref name="count"/> frames.</summary>
+    public void RunFrames(int count)
+    {
+        Host.Open();
+        for (int i = 0; i < count; i++)
+        {
+            Runtime.Input.FeedPointer(pointer, pointerDown);
+            Assert.True(Host.Step(), "The window closed during a scripted run.");
+        }
+    }
+
+    /// <summary>Moves the pointer to a screen point (pixels, bottom-left origin) for the next frames.</summary>
+    public void MovePointer(Vector2 screenPoint) => pointer = screenPoint;
+
+    /// <summary>Presses at a point for one frame and releases in the next.</summary>
+    public void Click(Vector2 screenPoint)
+    {
+        pointer = screenPoint;
+        pointerDown = true;
+        RunFrames(1);
+        pointerDown = false;
+        RunFrames(1);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames, releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        pointer = from;
+        pointerDown = true;
+        RunFrames(1);
+        for (int i = 1; i <= frames; i++)
+        {
+            pointer = Vector2.Lerp(from, to, (float)i / frames);
+            RunFrames(1);
+        }
+        pointerDown = false;
+        RunFrames(1);
+    }
+
+    /// <summary>Draws one more frame, saves it to a temporary PNG and returns its pixels.</summary>
+    public PixelImage Screenshot()
+    {
+        var path = Path.Combine(folder, $"shot-{++shots}.png");
+        Runtime.Rendering.RequestScreenshot(path);
+        RunFrames(1);
+        Assert.True(File.Exists(path), $"No screenshot was written to {path}.");
+        return PixelImage.Load(path);
+    }
+
+    public void Dispose()
+    {
+        Host.Close();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
