@@ -25,17 +25,20 @@ internal static class RenderBenchmark
                 for (int i = 0; i < WarmupFrames; i++)
                     host.Step();
                 var watch = new Stopwatch();
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 for (int i = 0; i < MeasuredFrames; i++)
                 {
                     watch.Restart();
                     host.Step();
                     times[i] = watch.Elapsed.TotalMilliseconds;
                 }
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 Array.Sort(times);
                 double median = times[MeasuredFrames / 2];
                 double p95 = times[(int)(MeasuredFrames * 0.95)];
                 Console.WriteLine($"render {boxes,6} boxes {width}x{height}: median {median:0.00} ms ({1000 / median:0} fps), p95 {p95:0.00} ms, " +
-                    $"{host.DrawCalls} draw calls, {host.InstancesDrawn} instances in the last frame, {MeasuredFrames} frames");
+                    $"{host.DrawCalls} draw calls, {host.InstancesDrawn} instances in the last frame, " +
+                    $"{(double)allocated / MeasuredFrames:0} B allocated per frame, {MeasuredFrames} frames");
                 EngineObject.DestroyImmediate(demo.Root);
             }
         }

@@ -5,8 +5,8 @@ using Nozzle.Engine.Rendering;
 namespace Nozzle.Engine.Raylib.Demo;
 
 /// <summary>
-/// A small scene that shows what the renderer draws: a field of instanced boxes, the procedural solids, a
-/// line, particles, a ball with a blob shadow, an orbiting camera and a little sound.
+/// A small scene that shows what the engine draws: a field of instanced boxes, the procedural solids, a
+/// line, particles, a ball with a blob shadow, an orbiting camera, a little sound and a canvas of widgets.
 /// </summary>
 /// <remarks>
 /// <see cref="Build"/> adds every part; each part is its own method, so a later part (a canvas, say) is one more
@@ -60,6 +60,7 @@ public sealed partial class DemoScene
         demo.AddParticles();
         demo.AddShadowedBall();
         demo.AddSound();
+        demo.AddUi();
         return demo;
     }
 

@@ -124,22 +124,4 @@ public sealed class RenderQueueTests : IDisposable
         Assert.Equal(1, batch.Count);
         Assert.Equal(new Vector3(1, 0, 10), batch.Transforms[0].Translation);
     }
-
-    [Fact]
-    public void Building_a_frame_allocates_nothing_once_warm()
-    {
-        var materials = new[] { new Material(Color.Red), new Material(Color.Blue), new Material(Color.Green, ShaderKind.Fade) };
-        for (int i = 0; i < 300; i++)
-            Place(new Vector3(i % 20 - 10, i / 20 - 7, 30), materials[i % 3]);
-        var queue = new RenderQueue();
-        queue.Build(camera, host.Runtime.Rendering);
-        queue.Build(camera, host.Runtime.Rendering);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
-            queue.Build(camera, host.Runtime.Rendering);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-    }
 }

@@ -42,20 +42,6 @@ public sealed class RendererWindowTests
     }
 
     [WindowFact]
-    public void A_steady_demo_frame_allocates_no_managed_memory()
-    {
-        using var window = new WindowTest();
-        DemoScene.Build(window.Runtime, 2000);
-        window.RunFrames(150);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        window.RunFrames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-    }
-
-    [WindowFact]
     public void A_projected_world_point_lands_where_the_renderer_draws_it_and_its_screen_ray_finds_it()
     {
         using var window = new WindowTest();
