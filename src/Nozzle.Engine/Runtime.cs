@@ -1,6 +1,7 @@
 using Nozzle.Engine.Cloning;
 using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.Inputs;
+using Nozzle.Engine.Physics;
 using Nozzle.Engine.Scenes;
 using Nozzle.Engine.Services;
 
@@ -35,6 +36,8 @@ public sealed class Runtime
         Coroutines = new CoroutineScheduler(this);
         Timers = new GameClockTimers(Time);
         Resources = new ResourceRegistry();
+        Physics = new PhysicsWorld(this);
+        AddFixedStepSystem(Physics);
     }
 
     /// <summary>The runtime that game code and facades address.</summary>
@@ -67,6 +70,9 @@ public sealed class Runtime
     internal GameClockTimers Timers { get; }
 
     internal HookRegistry Hooks { get; } = new();
+
+    /// <summary>Rigid bodies, colliders and queries; steps after every FixedUpdate pass.</summary>
+    internal PhysicsWorld Physics { get; }
 
     /// <summary>Enabled cameras in draw order (depth, then the order they were enabled).</summary>
     internal List<Rendering.Camera> EnabledCameras { get; } = [];
@@ -132,6 +138,7 @@ public sealed class Runtime
             return;
         shutDown = true;
         Prefs.Flush();
+        Physics.Dispose();
         Log.Dispose();
     }
 
