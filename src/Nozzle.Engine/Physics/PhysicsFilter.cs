@@ -7,7 +7,8 @@ namespace Nozzle.Engine.Physics;
 /// <remarks>
 /// Called by Jitter on its worker threads for every pair of nearby shapes in which a body is awake, so it
 /// only reads: the shape map, layers and trigger flags are written on the main thread between steps.
-/// A trigger pair is tested for exact overlap and recorded instead of touching.
+/// A trigger pair is tested for exact overlap and recorded instead of touching; a pair of static colliders
+/// is ignored.
 /// </remarks>
 internal sealed class PhysicsFilter(PhysicsWorld world, TriggerTracker triggers) : IBroadPhaseFilter
 {
@@ -21,6 +22,9 @@ internal sealed class PhysicsFilter(PhysicsWorld world, TriggerTracker triggers)
             return false;
         if (!a.IsTrigger && !b.IsTrigger)
             return true;
+        // Triggers report only where a body takes part; two static colliders never do.
+        if (a.owner is null && b.owner is null)
+            return false;
         if (Overlap((RigidBodyShape)proxyA, (RigidBodyShape)proxyB))
             triggers.Record(a, b);
         return false;

@@ -18,7 +18,7 @@ namespace Nozzle.Engine.Physics;
 internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 {
     /// <summary>Awake bodies from which Jitter's worker threads beat one thread (measured in the physics benchmark).</summary>
-    internal const int MultiThreadFromActiveBodies = 400;
+    internal const int MultiThreadFromActiveBodies = 64;
 
     private readonly Runtime runtime;
     private readonly Dictionary<RigidBodyShape, Collider> colliderByShape = new(ReferenceEqualityComparer.Instance);
@@ -259,7 +259,10 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             {
                 // A new layer can end contacts and trigger pairs that Jitter only re-tests while a body is awake.
                 c.syncedLayer = c.GameObject.Layer;
-                c.shape?.RigidBody?.SetActivationState(true);
+                if (c.owner?.body is { } body)
+                    body.SetActivationState(true);
+                else if (c.staticBody is { } staticBody)
+                    WakeTouching(staticBody);
             }
             var t = c.Transform;
             if (t.WorldVersion == c.syncedVersion || c.pending)
@@ -344,10 +347,10 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         {
             shape = Place(inner, c.LocalCenter * scale, Quaternion.Identity);
             var body = Jitter.CreateRigidBody();
-            body.AddShape(shape);
             body.MotionType = MotionType.Static;
             body.Position = t.Position;
             body.Orientation = t.Rotation;
+            body.AddShape(shape);
             body.Tag = c;
             c.staticBody = body;
         }
@@ -374,16 +377,21 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         else if (c.staticBody is { } staticBody)
         {
             // What rested on it must notice that it is gone.
-            foreach (var contact in staticBody.Contacts)
-            {
-                contact.Body1.SetActivationState(true);
-                contact.Body2.SetActivationState(true);
-            }
+            WakeTouching(staticBody);
             Jitter.Remove(staticBody);
         }
         c.shape = null;
         c.owner = null;
         c.staticBody = null;
+    }
+
+    private static void WakeTouching(RigidBody staticBody)
+    {
+        foreach (var contact in staticBody.Contacts)
+        {
+            var other = contact.Body1 == staticBody ? contact.Body2 : contact.Body1;
+            other.SetActivationState(true);
+        }
     }
 
     /// <summary>The nearest enabled body on the collider's object or its parents.</summary>

@@ -6,7 +6,7 @@ namespace Nozzle.Engine.Physics;
 /// the worker threads found them. A pair whose bodies both sleep is not tested by Jitter, so it is kept as
 /// long as both colliders stay in the world on colliding layers. A collider that leaves the world while
 /// inside a trigger (disabled, deactivated, destroyed) ends its pairs: one exit follows in the next step,
-/// delivered to the behaviours that still live; <c>other</c> may then be a destroyed collider.
+/// delivered to the behaviours that still live at the next report; <c>other</c> may then be a destroyed collider.
 /// </remarks>
 internal sealed class TriggerTracker(LayerMatrix layers)
 {
@@ -15,6 +15,7 @@ internal sealed class TriggerTracker(LayerMatrix layers)
 
     private List<TriggerPair> current = new(64);
     private List<TriggerPair> previous = new(64);
+    private List<TriggerPair> kept = new(64);
 
     /// <summary>Records an overlap found during a step; any thread.</summary>
     public void Record(Collider a, Collider b)
@@ -28,6 +29,10 @@ internal sealed class TriggerTracker(LayerMatrix layers)
     }
 
     /// <summary>Runs the hooks for the step that just ended; main thread.</summary>
+    /// <remarks>
+    /// A hook may take a collider out of the world while later pairs wait for their hooks: such a pair
+    /// that was about to enter is dropped, one that was staying exits now instead.
+    /// </remarks>
     public void Report()
     {
         foreach (var p in previous)
@@ -38,22 +43,30 @@ internal sealed class TriggerTracker(LayerMatrix layers)
         current.Sort(ByIds);
         RemoveDuplicates(current);
 
+        kept.Clear();
         int i = 0, j = 0;
         while (i < current.Count || j < previous.Count)
         {
             int order = i == current.Count ? 1 : j == previous.Count ? -1 : ByIds(current[i], previous[j]);
-            if (order < 0)
-                Dispatch(TriggerEvent.Enter, current[i++]);
-            else if (order == 0)
+            if (order > 0)
             {
-                Dispatch(TriggerEvent.Stay, current[i++]);
-                j++;
-            }
-            else
                 Dispatch(TriggerEvent.Exit, previous[j++]);
+                continue;
+            }
+            var pair = current[i++];
+            if (order == 0)
+                j++;
+            bool inWorld = pair.A.InWorld && pair.B.InWorld;
+            if (inWorld)
+            {
+                Dispatch(order < 0 ? TriggerEvent.Enter : TriggerEvent.Stay, pair);
+                kept.Add(pair);
+            }
+            else if (order == 0)
+                Dispatch(TriggerEvent.Exit, pair);
         }
 
-        (previous, current) = (current, previous);
+        (previous, kept) = (kept, previous);
         current.Clear();
     }
 

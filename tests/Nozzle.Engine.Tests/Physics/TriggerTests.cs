@@ -129,4 +129,27 @@ public sealed class TriggerTests : PhysicsTest
         Assert.Equal(0.25f, crate.Transform.Position.Y, 1);
         Assert.Empty(zoneLog.Events);
     }
+
+    /// <summary>Destroys what enters it at once, as a nozzle swallows a pickup.</summary>
+    public sealed class Swallow : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => EngineObject.DestroyImmediate(other.GameObject);
+    }
+
+    [Fact]
+    public void A_collider_destroyed_by_an_earlier_trigger_hook_is_not_reported_to_later_triggers()
+    {
+        var first = Box("first", Vector3.Zero, new Vector3(2, 2, 2), FallZone, trigger: true);
+        first.AddComponent<Swallow>();
+        var firstLog = first.AddComponent<TriggerLog>();
+        var second = Box("second", Vector3.Zero, new Vector3(2, 2, 2), FallZone, trigger: true);
+        var secondLog = second.AddComponent<TriggerLog>();
+        Body(Box("pickup", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), Pickups), gravity: false);
+
+        Steps(5);
+
+        // The swallowed pickup still owes the trigger that saw it its one exit; two static triggers never meet.
+        Assert.Equal(["Enter:pickup", "Exit:pickup"], firstLog.Events);
+        Assert.Empty(secondLog.Events);
+    }
 }
