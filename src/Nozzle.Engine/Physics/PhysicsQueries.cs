@@ -101,7 +101,7 @@ internal sealed class PhysicsQueries
         mask = layerMask;
         includeTriggers = triggers;
         candidates.Clear();
-        var sink = new CandidateSink(candidates);
+        var sink = new ProxySink(candidates);
         tree.Query(ref sink, box);
         overlaps.Clear();
         foreach (var proxy in candidates)
@@ -166,9 +166,4 @@ internal sealed class PhysicsQueries
     }
 
     private static float Ratio(float offset, float length) => length > 0f ? Math.Clamp(offset / length + 0.5f, 0f, 1f) : 0.5f;
-
-    private readonly struct CandidateSink(List<IDynamicTreeProxy> into) : ISink<IDynamicTreeProxy>
-    {
-        public void Add(in IDynamicTreeProxy item) => into.Add(item);
-    }
 }

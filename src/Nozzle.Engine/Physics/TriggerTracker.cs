@@ -1,10 +1,12 @@
+using Jitter2.Collision;
+
 namespace Nozzle.Engine.Physics;
 
 /// <summary>Turns the trigger overlaps found in each step into enter, stay and exit hooks.</summary>
 /// <remarks>
 /// Pairs are ordered by collider creation so the hooks run in the same order in every process, however
 /// the worker threads found them. A pair whose bodies both sleep is not tested by Jitter, so it is kept as
-/// long as both colliders stay in the world on colliding layers. A collider that leaves the world while
+/// long as both colliders stay in the world on colliding layers and still overlap. A collider that leaves the world while
 /// inside a trigger (disabled, deactivated, destroyed) ends its pairs: one exit follows in the next step,
 /// delivered to the behaviours that still live at the next report; <c>other</c> may then be a destroyed collider.
 /// </remarks>
@@ -78,7 +80,13 @@ internal sealed class TriggerTracker(LayerMatrix layers)
             return false;
         if (!layers.Collide(p.A.GameObject.Layer, p.B.GameObject.Layer))
             return false;
-        return !p.A.shape.RigidBody.IsActive && !p.B.shape.RigidBody.IsActive;
+        var a = p.A.shape;
+        var b = p.B.shape;
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        // Nothing in a step re-tests a sleeping body against a static trigger moved away by code, so test the overlap here.
+        return !bodyA.IsActive && !bodyB.IsActive &&
+            NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
     private static void RemoveDuplicates(List<TriggerPair> pairs)

@@ -152,4 +152,24 @@ public sealed class TriggerTests : PhysicsTest
         Assert.Equal(["Enter:pickup", "Exit:pickup"], firstLog.Events);
         Assert.Empty(secondLog.Events);
     }
+
+    [Fact]
+    public void A_trigger_moved_by_code_over_a_sleeping_body_enters_and_exits()
+    {
+        var zone = Box("zone", new Vector3(10, 0, 0), new Vector3(2, 2, 2), FallZone, trigger: true);
+        var zoneLog = zone.AddComponent<TriggerLog>();
+        var crate = Body(Box("crate", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), Pickups), gravity: false);
+        Steps(80);
+        Assert.True(crate.IsSleeping);
+
+        zone.Transform.Position = Vector3.Zero;
+        Steps(80);
+        Assert.Equal(1, zoneLog.Count("Enter", "crate"));
+        Assert.True(crate.IsSleeping);
+
+        zone.Transform.Position = new Vector3(-10, 0, 0);
+        Steps(3);
+        Assert.Equal(1, zoneLog.Count("Exit", "crate"));
+        Assert.Equal("Exit:crate", zoneLog.Events[^1]);
+    }
 }
