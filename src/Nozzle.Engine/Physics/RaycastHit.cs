@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Nozzle.Engine.Physics;
 
-/// <summary>Where a ray met a collider.</summary>
+/// <summary>Where a ray met a collider; a query that found nothing leaves the default value, which has no collider.</summary>
 public readonly struct RaycastHit
 {
     internal RaycastHit(float distance, Vector3 point, Vector3 normal, Collider collider, Vector2 textureCoord)

@@ -101,4 +101,27 @@ public sealed class ColliderTests : PhysicsTest
 
         Assert.Equal(Vector3.Zero, go.Transform.Position);
     }
+
+    [Fact]
+    public void Clones_of_a_template_get_bodies_of_their_own_and_the_template_stays_out_of_the_world()
+    {
+        var template = GameObject.CreateTemplate("pickup");
+        template.Layer = 13;
+        template.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        var templateBody = template.AddComponent<Rigidbody>();
+        templateBody.Mass = 3f;
+        templateBody.Constraints = RigidbodyConstraints.FreezeRotation;
+
+        var left = EngineObject.Instantiate(template, new Vector3(-2, 5, 0), Quaternion.Identity);
+        var right = EngineObject.Instantiate(template, new Vector3(2, 5, 0), Quaternion.Identity);
+        left.GetComponent<Rigidbody>()!.UseGravity = false;
+        Steps(20);
+
+        Assert.Equal(5f, left.Transform.Position.Y);
+        Assert.True(right.Transform.Position.Y < 4.5f);
+        Assert.Equal(3f, right.GetComponent<Rigidbody>()!.Mass);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, right.GetComponent<Rigidbody>()!.Constraints);
+        Assert.Equal(Vector3.Zero, template.Transform.Position);
+        Assert.False(Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _));
+    }
 }

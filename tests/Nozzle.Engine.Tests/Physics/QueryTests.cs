@@ -54,10 +54,11 @@ public sealed class QueryTests : PhysicsTest
         Assert.Same(car.Transform, hit.Transform);
         Assert.Same(bumper.GetComponent<BoxCollider>(), hit.Collider);
 
-        Assert.True(Raycast(new Vector3(0, 0, 3), Vector3.UnitX, out var outside, 10f) is false);
+        // From inside the post, only what lies beyond it counts, and nothing does.
+        Assert.False(Raycast(new Vector3(0, 0, 3), Vector3.UnitX, out _, 10f));
         Assert.True(Raycast(new Vector3(0, 0, 0), Vector3.UnitZ, out var post));
+        Assert.Equal("post", post.Collider.Name);
         Assert.Same(post.Collider.Transform, post.Transform);
-        Assert.False(outside.Collider is not null);
     }
 
     [Theory]

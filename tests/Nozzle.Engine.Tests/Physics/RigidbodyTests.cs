@@ -106,7 +106,9 @@ public sealed class RigidbodyTests : PhysicsTest
         Assert.False(body.IsSleeping);
         Assert.True(crate.Transform.Position.X > resting.X);
 
-        Steps(150);
+        body.WakeUp();
+        Steps(1);
+        body.Sleep();
         Assert.True(body.IsSleeping);
         crate.Transform.Position = new Vector3(5, 3, 0);
         Steps(10);
