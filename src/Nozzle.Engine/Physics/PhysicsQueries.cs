@@ -43,6 +43,9 @@ internal sealed class PhysicsQueries
         };
     }
 
+    /// <summary>False sends every overlap through Jitter's general convex test; tests compare both ways.</summary>
+    internal bool UseClosedForms { get; set; } = true;
+
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool triggers)
     {
         hit = default;
@@ -74,7 +77,7 @@ internal sealed class PhysicsQueries
             throw new ArgumentOutOfRangeException(nameof(radius), radius, "A radius is a finite number of at least 0.");
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
-        return Overlap(sphere, Quaternion.Identity, center, box, results, layerMask, triggers);
+        return Overlap(sphere, QueryVolume.Sphere(center, radius), Quaternion.Identity, center, box, results, layerMask, triggers);
     }
 
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, Span<Collider> results, int layerMask, bool triggers)
@@ -89,10 +92,10 @@ internal sealed class PhysicsQueries
             MathF.Abs(rotation.M12) * halfExtents.X + MathF.Abs(rotation.M22) * halfExtents.Y + MathF.Abs(rotation.M32) * halfExtents.Z,
             MathF.Abs(rotation.M13) * halfExtents.X + MathF.Abs(rotation.M23) * halfExtents.Y + MathF.Abs(rotation.M33) * halfExtents.Z);
         var box = new JBoundingBox(center - reach, center + reach);
-        return Overlap(primitive, orientation, center, box, results, layerMask, triggers);
+        return Overlap(primitive, QueryVolume.Box(center, orientation, halfExtents), orientation, center, box, results, layerMask, triggers);
     }
 
-    private int Overlap<TShape>(in TShape primitive, JQuaternion orientation, JVector position, JBoundingBox box,
+    private int Overlap<TShape>(in TShape primitive, QueryVolume volume, JQuaternion orientation, JVector position, JBoundingBox box,
         Span<Collider> results, int layerMask, bool triggers) where TShape : struct, ISupportMappable
     {
         world.FlushPending();
@@ -106,12 +109,17 @@ internal sealed class PhysicsQueries
         overlaps.Clear();
         foreach (var proxy in candidates)
         {
+            // The tree answers with its enlarged node boxes; the shape's own box rejects most misses cheaply.
+            if (JBoundingBox.Disjoint(proxy.WorldBoundingBox, box))
+                continue;
             var collider = world.ColliderOf(proxy);
             if (!Accepts(collider))
                 continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(primitive, shape, orientation, body.Orientation, position, body.Position))
+            bool touching = (UseClosedForms ? volume.Touches(shape, body.Position, body.Orientation) : null)
+                ?? NarrowPhase.Overlap(primitive, shape, orientation, body.Orientation, position, body.Position);
+            if (touching)
                 overlaps.Add(collider!);
         }
         candidates.Clear();

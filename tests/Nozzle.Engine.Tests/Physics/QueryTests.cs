@@ -201,4 +201,39 @@ public sealed class QueryTests : PhysicsTest
         Run();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Closed_form_box_and_sphere_overlaps_agree_with_the_general_convex_test()
+    {
+        var random = Host.Runtime.Random;
+        for (int i = 0; i < 150; i++)
+        {
+            var position = new Vector3(random.Range(-6f, 6f), random.Range(-6f, 6f), random.Range(-6f, 6f));
+            var go = i % 3 == 0
+                ? Ball($"s{i}", position, random.Range(0.1f, 0.8f))
+                : Box($"b{i}", position, new Vector3(random.Range(0.1f, 1.5f), random.Range(0.1f, 1.5f), random.Range(0.1f, 1.5f)));
+            go.Transform.Rotation = Quaternion.Normalize(new Quaternion(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f)));
+        }
+        var queries = Host.Runtime.Physics.Queries;
+        var fast = new Collider[200];
+        var general = new Collider[200];
+        int touched = 0;
+        for (int q = 0; q < 60; q++)
+        {
+            var center = new Vector3(random.Range(-5f, 5f), random.Range(-5f, 5f), random.Range(-5f, 5f));
+            var half = new Vector3(random.Range(0.2f, 2f), random.Range(0.2f, 2f), random.Range(0.2f, 2f));
+            var turn = Quaternion.Normalize(new Quaternion(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f)));
+            float radius = random.Range(0.2f, 2f);
+            foreach (bool sphere in new[] { true, false })
+            {
+                queries.UseClosedForms = true;
+                int a = sphere ? OverlapSphere(center, radius, fast) : OverlapBox(center, half, turn, fast);
+                queries.UseClosedForms = false;
+                int b = sphere ? OverlapSphere(center, radius, general) : OverlapBox(center, half, turn, general);
+                Assert.Equal(general.Take(b).Select(c => c.Name), fast.Take(a).Select(c => c.Name));
+                touched += a;
+            }
+        }
+        Assert.True(touched > 100, $"too few overlaps to compare: {touched}");
+    }
 }
