@@ -35,9 +35,10 @@ public sealed class MeshCollider : Collider
         get => hullPoints;
         set
         {
-            if (value is not null && value.Count < 4)
-                throw new ArgumentException("A hull needs at least four points.", nameof(value));
-            hullPoints = value is null ? null : [.. value];
+            Vector3[]? points = value is null ? null : [.. value];
+            if (points is not null && !EnclosesVolume(points))
+                throw new ArgumentException("A hull needs at least four points that do not all lie in one plane.", nameof(value));
+            hullPoints = points;
             ShapeChanged();
         }
     }
@@ -52,6 +53,20 @@ public sealed class MeshCollider : Collider
         for (int i = 0; i < points.Length; i++)
             points[i] = hullPoints[i] * scale;
         return new PointCloudShape(points);
+    }
+
+    /// <summary>True when some four of the points span a solid; a flat hull has no volume to give mass to.</summary>
+    private static bool EnclosesVolume(Vector3[] points)
+    {
+        if (points.Length < 4)
+            return false;
+        var origin = points[0];
+        var far = points.MaxBy(p => Vector3.DistanceSquared(p, origin));
+        var axis = far - origin;
+        var wide = points.MaxBy(p => Vector3.Cross(axis, p - origin).LengthSquared());
+        var normal = Vector3.Cross(axis, wide - origin);
+        float spread = points.Max(p => MathF.Abs(Vector3.Dot(normal, p - origin)));
+        return spread > 1e-9f * MathF.Max(1f, normal.Length() * axis.Length());
     }
 
     internal override bool TryGetBox(out Vector3 boxCenter, out Vector3 boxSize)

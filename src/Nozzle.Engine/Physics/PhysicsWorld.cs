@@ -325,7 +325,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         {
             inner = c.CreateShape(scale);
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             runtime.Log.Error($"Collider on '{c.Name}' has no usable shape: {e.Message}");
             return;

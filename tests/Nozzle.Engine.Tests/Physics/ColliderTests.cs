@@ -124,4 +124,14 @@ public sealed class ColliderTests : PhysicsTest
         Assert.Equal(Vector3.Zero, template.Transform.Position);
         Assert.False(Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _));
     }
+
+    [Fact]
+    public void A_flat_or_short_hull_is_refused()
+    {
+        var mesh = new GameObject("mesh").AddComponent<MeshCollider>();
+
+        Assert.Throws<ArgumentException>(() => mesh.HullPoints = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ]);
+        Assert.Throws<ArgumentException>(() => mesh.HullPoints = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.One with { Y = 0 }]);
+        Assert.Null(mesh.HullPoints);
+    }
 }
