@@ -20,6 +20,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Awake bodies from which Jitter's worker threads beat one thread (measured in the physics benchmark).</summary>
     internal const int MultiThreadFromActiveBodies = 64;
 
+    /// <summary>Metres a kinematic body's transform may move in one step and still be driven there; a longer jump is a teleport.</summary>
+    internal const float MaxKinematicDrive = 2f;
+
     private readonly Runtime runtime;
     private readonly Dictionary<RigidBodyShape, Collider> colliderByShape = new(ReferenceEqualityComparer.Instance);
     private readonly List<Rigidbody> bodies = [];
@@ -103,6 +106,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.movePosition = null;
         rb.moveRotation = null;
         rb.driven = false;
+        rb.followsTransform = false;
         SwapRemove(bodies, rb.listIndex, static (b, i) => b.listIndex = i);
         rb.listIndex = -1;
     }
@@ -202,9 +206,19 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             var t = rb.Transform;
             if (t.WorldVersion != rb.syncedVersion)
             {
-                body.Position = t.Position;
-                body.Orientation = t.Rotation;
                 rb.syncedVersion = t.WorldVersion;
+                if (rb.IsKinematic && Vector3.DistanceSquared(t.Position, body.Position) <= MaxKinematicDrive * MaxKinematicDrive)
+                {
+                    // Driven rather than placed, so it pushes what it meets instead of sinking into it.
+                    rb.movePosition = t.Position;
+                    rb.moveRotation = t.Rotation;
+                    rb.followsTransform = true;
+                }
+                else
+                {
+                    body.Position = t.Position;
+                    body.Orientation = t.Rotation;
+                }
             }
             if (rb.movePosition is not null || rb.moveRotation is not null)
                 Move(rb, body, dt);
@@ -298,7 +312,8 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             var t = rb.Transform;
             Vector3 position = body.Position;
             Quaternion rotation = body.Orientation;
-            if (position != t.Position || rotation != t.Rotation)
+            // A body that followed its transform leaves the exact pose the code gave it.
+            if (!rb.followsTransform && (position != t.Position || rotation != t.Rotation))
                 t.SetPositionAndRotation(position, rotation);
             rb.syncedVersion = t.WorldVersion;
             foreach (var c in rb.colliders)
@@ -311,6 +326,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
                 rb.driven = false;
+                rb.followsTransform = false;
             }
         }
     }

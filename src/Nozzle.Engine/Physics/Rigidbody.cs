@@ -8,9 +8,10 @@ namespace Nozzle.Engine.Physics;
 /// The colliders on this object and on its children (down to the next body) are its shapes. Every fixed
 /// step, after FixedUpdate: a transform moved by code since the last step teleports the body (velocity
 /// kept), forces added since are applied, the world steps, and a dynamic body that moved writes its pose
-/// back to the transform. A kinematic body ignores forces, gravity and velocity writes; it follows its
-/// transform (teleport) or <see cref="MovePosition"/>/<see cref="MoveRotation"/> (moving through the step,
-/// so it pushes what it meets). Sleeping bodies cost nothing and wake when touched, pushed or moved.
+/// back to the transform. A kinematic body ignores forces, gravity and velocity writes; it moves through
+/// the next step to where code put its transform or to the target of <see cref="MovePosition"/>/
+/// <see cref="MoveRotation"/>, so it pushes what it meets (a transform moved more than 2 m in one step is a
+/// teleport instead). Sleeping bodies cost nothing and wake when touched, pushed or moved.
 /// Changes to <see cref="UseGravity"/> and the world's gravity show in the velocity one step later;
 /// forces added through <see cref="AddForce"/> show in the step they are applied in.
 /// </remarks>
@@ -30,6 +31,7 @@ public sealed class Rigidbody : Behaviour
     [NotCloned] internal Vector3? movePosition;
     [NotCloned] internal Quaternion? moveRotation;
     [NotCloned] internal bool driven;
+    [NotCloned] internal bool followsTransform;
     [NotCloned] internal readonly List<Collider> colliders = [];
 
     /// <summary>Total mass in kilograms, shared by the shapes in proportion to their volume.</summary>

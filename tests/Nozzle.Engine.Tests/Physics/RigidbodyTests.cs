@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nozzle.Engine.Physics;
+using static Nozzle.Engine.Physics.Physics;
 
 namespace Nozzle.Engine.Tests.Physics;
 
@@ -116,8 +117,10 @@ public sealed class RigidbodyTests : PhysicsTest
         Assert.Equal(5f, crate.Transform.Position.X, 3);
     }
 
-    [Fact]
-    public void Move_position_carries_a_kinematic_body_through_the_step_and_pushes_what_it_meets()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_body_driven_by_code_reaches_its_targets_and_pushes_what_it_meets(bool byTransform)
     {
         var pusherBox = Box("plough", Vector3.Zero, Vector3.One);
         var plough = Body(pusherBox);
@@ -126,12 +129,35 @@ public sealed class RigidbodyTests : PhysicsTest
 
         for (int i = 1; i <= 20; i++)
         {
-            plough.MovePosition(new Vector3(0.1f * i, 0, 0));
+            var target = new Vector3(0.1f * i, 0, 0);
+            if (byTransform)
+                pusherBox.Transform.Position = target;
+            else
+                plough.MovePosition(target);
             Steps(1);
         }
 
         Assert.Equal(2f, pusherBox.Transform.Position.X, 3);
         Assert.True(crate.Transform.Position.X > 2.9f, $"the crate was not pushed ahead: {crate.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_far_by_code_is_teleported_without_flinging_its_neighbours()
+    {
+        var car = Box("car", Vector3.Zero, Vector3.One);
+        Body(car).IsKinematic = true;
+        var crate = Body(Box("crate", new Vector3(0.98f, 0, 0), Vector3.One), gravity: false);
+        Steps(1);
+        crate.Velocity = Vector3.Zero;
+
+        // Straight through the crate: driven there, the car would hit it at 2,500 m/s.
+        car.Transform.Position = new Vector3(50, 0, 0);
+        Steps(3);
+
+        Assert.Equal(new Vector3(50, 0, 0), car.Transform.Position);
+        Assert.True(crate.Velocity.Length() < 0.5f, $"the crate was flung: {crate.Velocity}");
+        Assert.True(Raycast(new Vector3(45, 0, 0), Vector3.UnitX, out var hit));
+        Assert.Same(car.Transform, hit.Transform);
     }
 
     [Fact]
