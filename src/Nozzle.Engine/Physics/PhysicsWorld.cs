@@ -17,8 +17,8 @@ namespace Nozzle.Engine.Physics;
 /// </remarks>
 internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 {
-    /// <summary>Awake bodies from which Jitter's worker threads beat one thread (measured in the physics benchmark).</summary>
-    internal const int MultiThreadFromActiveBodies = 64;
+    /// <summary>Awake bodies from which Jitter's worker threads beat one thread (the step benchmark puts the break-even between 0 and 50).</summary>
+    internal const int MultiThreadFromActiveBodies = 32;
 
     /// <summary>Metres a kinematic body's transform may move in one step and still be driven there; a longer jump is a teleport.</summary>
     internal const float MaxKinematicDrive = 2f;
