@@ -83,6 +83,29 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>In the fixed step in which a collider first overlaps a trigger; <paramref name="other"/> is the collider on the other side.</summary>
+    /// <remarks>
+    /// Runs on the game clock right after the physics world steps, on every live enabled behaviour of both
+    /// colliders' objects and of their bodies' objects. It may move, enable, disable or destroy objects;
+    /// changes reach the physics world before the next query or step.
+    /// </remarks>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other)
+    {
+    }
+
+    /// <summary>In every later fixed step in which the overlap that raised <see cref="OnTriggerEnter"/> lasts.</summary>
+    protected internal virtual void OnTriggerStay(Physics.Collider other)
+    {
+    }
+
+    /// <summary>
+    /// Once, in the fixed step after the overlap ended: the colliders moved apart, a layer change or the layer
+    /// matrix stopped the pair, or one of them was disabled, deactivated or destroyed.
+    /// </summary>
+    protected internal virtual void OnTriggerExit(Physics.Collider other)
+    {
+    }
+
     /// <summary>When the application loses (true) or regains (false) the foreground.</summary>
     protected internal virtual void OnApplicationPause(bool paused)
     {

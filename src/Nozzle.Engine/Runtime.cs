@@ -1,6 +1,7 @@
 using Nozzle.Engine.Cloning;
 using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.Inputs;
+using Nozzle.Engine.Physics;
 using Nozzle.Engine.Scenes;
 using Nozzle.Engine.Services;
 
@@ -36,6 +37,8 @@ public sealed class Runtime
         Timers = new GameClockTimers(Time);
         Resources = new ResourceRegistry();
         Audio = new Audio.AudioSystem(() => Time.RealTime);
+        Physics = new PhysicsWorld(this);
+        AddFixedStepSystem(Physics);
     }
 
     /// <summary>The runtime that game code and facades address.</summary>
@@ -74,6 +77,9 @@ public sealed class Runtime
     internal GameClockTimers Timers { get; }
 
     internal HookRegistry Hooks { get; } = new();
+
+    /// <summary>Rigid bodies, colliders and queries; steps after every FixedUpdate pass.</summary>
+    internal PhysicsWorld Physics { get; }
 
     /// <summary>Enabled cameras in draw order (depth, then the order they were enabled).</summary>
     internal List<Rendering.Camera> EnabledCameras { get; } = [];
@@ -143,6 +149,7 @@ public sealed class Runtime
         shutDown = true;
         Prefs.Flush();
         Audio.Backend.Dispose();
+        Physics.Dispose();
         Log.Dispose();
     }
 

@@ -1,0 +1,39 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Nozzle.Engine.Physics;
+
+/// <summary>Decides, during a step, which overlapping shapes make contacts: the layer matrix, and triggers never do.</summary>
+/// <remarks>
+/// Called by Jitter on its worker threads for every pair of nearby shapes in which a body is awake, so it
+/// only reads: the shape map, layers and trigger flags are written on the main thread between steps.
+/// A trigger pair is tested for exact overlap and recorded instead of touching; a pair of static colliders
+/// is ignored.
+/// </remarks>
+internal sealed class PhysicsFilter(PhysicsWorld world, TriggerTracker triggers) : IBroadPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        var a = world.ColliderOf(proxyA);
+        var b = world.ColliderOf(proxyB);
+        if (a is null || b is null)
+            return true;
+        if (!world.Layers.Collide(a.GameObject.Layer, b.GameObject.Layer))
+            return false;
+        if (!a.IsTrigger && !b.IsTrigger)
+            return true;
+        // Triggers report only where a body takes part; two static colliders never do.
+        if (a.owner is null && b.owner is null)
+            return false;
+        if (Overlap((RigidBodyShape)proxyA, (RigidBodyShape)proxyB))
+            triggers.Record(a, b);
+        return false;
+    }
+
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+    }
+}

@@ -1,0 +1,463 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Nozzle.Engine.Physics;
+
+/// <summary>One runtime's Jitter world and the bookkeeping between it and the object tree.</summary>
+/// <remarks>
+/// Steps once per fixed step, after FixedUpdate, on the main thread: pending colliders join, transforms
+/// moved by code move their bodies, forces apply, Jitter steps (on its worker threads when enough bodies
+/// are awake; the deterministic solver gives the same result either way), moved bodies write their poses
+/// back, then the trigger hooks run. The Jitter world is made on first use, so runtimes without physics
+/// pay nothing. Lists are kept in the order things joined, so every step runs in the same order.
+/// </remarks>
+internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
+{
+    /// <summary>Awake bodies from which Jitter's worker threads beat one thread (the step benchmark puts the break-even between 0 and 50).</summary>
+    internal const int MultiThreadFromActiveBodies = 32;
+
+    /// <summary>Metres a kinematic body's transform may move in one step and still be driven there; a longer jump is a teleport.</summary>
+    internal const float MaxKinematicDrive = 2f;
+
+    private readonly Runtime runtime;
+    private readonly Dictionary<RigidBodyShape, Collider> colliderByShape = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> pending = [];
+    private readonly List<Collider> scratch = [];
+    private readonly TriggerTracker triggers;
+    private World? world;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private float dampingStep;
+    private int nextColliderId;
+
+    public PhysicsWorld(Runtime runtime)
+    {
+        this.runtime = runtime;
+        triggers = new TriggerTracker(Layers);
+        Queries = new PhysicsQueries(this);
+    }
+
+    public LayerMatrix Layers { get; } = new();
+
+    public PhysicsQueries Queries { get; }
+
+    /// <summary>Forces single- (false) or multi-threaded (true) stepping; null picks by the number of awake bodies.</summary>
+    public bool? MultiThreaded { get; set; }
+
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world is not null)
+                world.Gravity = value;
+        }
+    }
+
+    /// <summary>The tree queries search, or null while nothing has joined.</summary>
+    internal DynamicTree? Tree => world?.DynamicTree;
+
+    private World Jitter => world ??= CreateWorld();
+
+    public void Add(Rigidbody rb)
+    {
+        var body = Jitter.CreateRigidBody();
+        var t = rb.Transform;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        rb.Configure(body, runtime.Time.FixedDeltaTime);
+        rb.body = body;
+        rb.syncedVersion = t.WorldVersion;
+        rb.listIndex = bodies.Count;
+        bodies.Add(rb);
+
+        // Colliders below that were static or on a body further up now belong to this one.
+        scratch.Clear();
+        rb.GameObject.GetComponentsInChildren(scratch);
+        foreach (var c in scratch)
+        {
+            if (c.InWorld && c.shape is not null && c.owner != rb)
+                Rebuild(c);
+        }
+        scratch.Clear();
+    }
+
+    public void Remove(Rigidbody rb)
+    {
+        if (rb.body is null)
+            return;
+        scratch.Clear();
+        scratch.AddRange(rb.colliders);
+        foreach (var c in scratch)
+        {
+            Detach(c);
+            Rebuild(c);
+        }
+        scratch.Clear();
+        Jitter.Remove(rb.body);
+        rb.body = null;
+        rb.pendingAcceleration = Vector3.Zero;
+        rb.movePosition = null;
+        rb.moveRotation = null;
+        rb.driven = false;
+        rb.followsTransform = false;
+        SwapRemove(bodies, rb.listIndex, static (b, i) => b.listIndex = i);
+        rb.listIndex = -1;
+    }
+
+    public void Add(Collider c)
+    {
+        if (c.id == 0)
+            c.id = ++nextColliderId;
+        c.world = this;
+        c.listIndex = colliders.Count;
+        colliders.Add(c);
+        Rebuild(c);
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.InWorld)
+            return;
+        Detach(c);
+        c.pending = false;
+        SwapRemove(colliders, c.listIndex, static (x, i) => x.listIndex = i);
+        c.listIndex = -1;
+    }
+
+    /// <summary>Queues a collider's shape to be (re)built before the next query or step.</summary>
+    public void Rebuild(Collider c)
+    {
+        if (!c.InWorld || c.pending)
+            return;
+        c.pending = true;
+        pending.Add(c);
+    }
+
+    public Collider? ColliderOf(IDynamicTreeProxy proxy)
+        => proxy is RigidBodyShape shape && colliderByShape.TryGetValue(shape, out var c) ? c : null;
+
+    /// <summary>Builds the shapes of colliders that joined or changed; runs before every query and step.</summary>
+    public void FlushPending()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var c = pending[i];
+            if (!c.pending)
+                continue;
+            c.pending = false;
+            Detach(c);
+            Attach(c);
+        }
+        pending.Clear();
+    }
+
+    public void Step(float deltaTime)
+    {
+        FlushPending();
+        if (world is null)
+            return;
+        if (dampingStep != deltaTime)
+        {
+            dampingStep = deltaTime;
+            foreach (var rb in bodies)
+                rb.ApplyDamping(deltaTime);
+        }
+        SyncBodies(deltaTime);
+        SyncColliders();
+        FlushPending();
+
+        bool multi = MultiThreaded ?? world.RigidBodies.ActiveCount >= MultiThreadFromActiveBodies;
+        world.Step(deltaTime, multi);
+
+        WriteBack();
+        triggers.Report();
+    }
+
+    public void Dispose()
+    {
+        world?.Dispose();
+        world = null;
+    }
+
+    private World CreateWorld()
+    {
+        var w = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = 2,
+            Gravity = gravity,
+        };
+        w.BroadPhaseFilter = new PhysicsFilter(this, triggers);
+        return w;
+    }
+
+    private void SyncBodies(float dt)
+    {
+        foreach (var rb in bodies)
+        {
+            var body = rb.body!;
+            var t = rb.Transform;
+            if (t.WorldVersion != rb.syncedVersion)
+            {
+                rb.syncedVersion = t.WorldVersion;
+                if (rb.IsKinematic && Vector3.DistanceSquared(t.Position, body.Position) <= MaxKinematicDrive * MaxKinematicDrive)
+                {
+                    // Driven rather than placed, so it pushes what it meets instead of sinking into it.
+                    rb.movePosition = t.Position;
+                    rb.moveRotation = t.Rotation;
+                    rb.followsTransform = true;
+                }
+                else
+                {
+                    body.Position = t.Position;
+                    body.Orientation = t.Rotation;
+                }
+            }
+            if (rb.movePosition is not null || rb.moveRotation is not null)
+                Move(rb, body, dt);
+            if (rb.pendingAcceleration != Vector3.Zero)
+            {
+                body.Velocity += rb.pendingAcceleration * dt;
+                rb.pendingAcceleration = Vector3.Zero;
+            }
+        }
+    }
+
+    /// <summary>A kinematic body travels to its target through the step; a dynamic one is put there.</summary>
+    private static void Move(Rigidbody rb, RigidBody body, float dt)
+    {
+        if (!rb.IsKinematic)
+        {
+            if (rb.movePosition is { } p)
+                body.Position = p;
+            if (rb.moveRotation is { } q)
+                body.Orientation = q;
+        }
+        else
+        {
+            if (rb.movePosition is { } p)
+                body.Velocity = (p - (Vector3)body.Position) / dt;
+            if (rb.moveRotation is { } q)
+                body.AngularVelocity = AngularVelocityTowards(body.Orientation, q, dt);
+            rb.driven = true;
+        }
+        rb.movePosition = null;
+        rb.moveRotation = null;
+    }
+
+    private static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (delta.W < 0f)
+            delta = Quaternion.Negate(delta);
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-7f)
+            return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return axis / sinHalf * (angle / dt);
+    }
+
+    private void SyncColliders()
+    {
+        foreach (var c in colliders)
+        {
+            if (c.GameObject.Layer != c.syncedLayer)
+            {
+                // A new layer can end contacts and trigger pairs that Jitter only re-tests while a body is awake.
+                c.syncedLayer = c.GameObject.Layer;
+                if (c.owner?.body is { } body)
+                    body.SetActivationState(true);
+                else if (c.staticBody is { } staticBody)
+                    WakeTouching(staticBody);
+            }
+            var t = c.Transform;
+            if (t.WorldVersion == c.syncedVersion || c.pending)
+                continue;
+            c.syncedVersion = t.WorldVersion;
+            if (c.shape is null)
+                continue;
+            var owner = OwnerOf(c);
+            if (owner != c.owner || Scale(t) != c.shapeScale)
+            {
+                Rebuild(c);
+                continue;
+            }
+            if (owner is null)
+            {
+                c.staticBody!.Position = t.Position;
+                c.staticBody.Orientation = t.Rotation;
+                continue;
+            }
+            var (position, rotation) = PoseInBody(c, owner);
+            if (position != c.relativePosition || rotation != c.relativeRotation)
+                Rebuild(c);
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rb in bodies)
+        {
+            var body = rb.body!;
+            if (!(rb.driven || (!rb.IsKinematic && body.IsActive)))
+                continue;
+            var t = rb.Transform;
+            Vector3 position = body.Position;
+            Quaternion rotation = body.Orientation;
+            // A body that followed its transform leaves the exact pose the code gave it.
+            if (!rb.followsTransform && (position != t.Position || rotation != t.Rotation))
+                t.SetPositionAndRotation(position, rotation);
+            rb.syncedVersion = t.WorldVersion;
+            foreach (var c in rb.colliders)
+            {
+                if (c.Transform == t)
+                    c.syncedVersion = t.WorldVersion;
+            }
+            if (rb.driven)
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                rb.driven = false;
+                rb.followsTransform = false;
+            }
+        }
+    }
+
+    private void Attach(Collider c)
+    {
+        var t = c.Transform;
+        var owner = OwnerOf(c);
+        var scale = Scale(t);
+        RigidBodyShape inner;
+        try
+        {
+            inner = c.CreateShape(scale);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            runtime.Log.Error($"Collider on '{c.Name}' has no usable shape: {e.Message}");
+            return;
+        }
+
+        RigidBodyShape shape;
+        if (owner is not null)
+        {
+            var (position, rotation) = PoseInBody(c, owner);
+            shape = Place(inner, position, rotation);
+            owner.body!.AddShape(shape);
+            owner.body.SetMassInertia(owner.Mass);
+            owner.body.SetActivationState(true);
+            owner.colliders.Add(c);
+            c.relativePosition = position;
+            c.relativeRotation = rotation;
+        }
+        else
+        {
+            shape = Place(inner, c.LocalCenter * scale, Quaternion.Identity);
+            var body = Jitter.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+            body.AddShape(shape);
+            body.Tag = c;
+            c.staticBody = body;
+        }
+        colliderByShape[shape] = c;
+        c.shape = shape;
+        c.owner = owner;
+        c.shapeScale = scale;
+        c.syncedVersion = t.WorldVersion;
+        c.syncedLayer = c.GameObject.Layer;
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.shape is not { } shape)
+            return;
+        colliderByShape.Remove(shape);
+        if (c.owner is { body: { } body } owner)
+        {
+            body.RemoveShape(shape);
+            body.SetMassInertia(owner.Mass);
+            body.SetActivationState(true);
+            owner.colliders.Remove(c);
+        }
+        else if (c.staticBody is { } staticBody)
+        {
+            // What rested on it must notice that it is gone.
+            WakeTouching(staticBody);
+            Jitter.Remove(staticBody);
+        }
+        c.shape = null;
+        c.owner = null;
+        c.staticBody = null;
+    }
+
+    private static void WakeTouching(RigidBody staticBody)
+    {
+        foreach (var contact in staticBody.Contacts)
+        {
+            var other = contact.Body1 == staticBody ? contact.Body2 : contact.Body1;
+            other.SetActivationState(true);
+        }
+    }
+
+    /// <summary>The nearest enabled body on the collider's object or its parents.</summary>
+    private static Rigidbody? OwnerOf(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Rigidbody>() is { body: not null } rb)
+                return rb;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The shape's centre and rotation in the body's frame, from the local poses between collider and body,
+    /// so a moving body does not make its child shapes look moved through rounding.
+    /// </summary>
+    private static (Vector3 Position, Quaternion Rotation) PoseInBody(Collider c, Rigidbody owner)
+    {
+        var toBody = Matrix4x4.Identity;
+        var rotation = Quaternion.Identity;
+        var bodyTransform = owner.Transform;
+        for (var t = c.Transform; t is not null && t != bodyTransform; t = t.Parent)
+        {
+            toBody *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            rotation = t.LocalRotation * rotation;
+        }
+        toBody *= Matrix4x4.CreateScale(bodyTransform.LossyScale);
+        return (Vector3.Transform(c.LocalCenter, toBody), Quaternion.Normalize(rotation));
+    }
+
+    private static RigidBodyShape Place(RigidBodyShape inner, Vector3 position, Quaternion rotation)
+    {
+        if (position == Vector3.Zero && rotation == Quaternion.Identity)
+            return inner;
+        JVector translation = position;
+        var orientation = JMatrix.CreateFromQuaternion(rotation);
+        return new TransformedShape(inner, translation, orientation);
+    }
+
+    private static Vector3 Scale(Transform t) => Vector3.Abs(t.LossyScale);
+
+    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Nozzle.Engine.Physics;
+using static Nozzle.Engine.Physics.Physics;
+
+namespace Nozzle.Engine.Tests.Physics;
+
+public sealed class ColliderTests : PhysicsTest
+{
+    [Theory]
+    [InlineData("sphere", 2.5f, 4.5f)]
+    [InlineData("capsule", 2.5f, 4f)]
+    [InlineData("box", 2.5f, 4.5f)]
+    [InlineData("hull", 2f, 4f)]
+    public void Each_shape_stops_rays_at_its_surface(string kind, float sideDistance, float topDistance)
+    {
+        var go = new GameObject(kind);
+        go.Transform.Position = new Vector3(3, 0, 0);
+        switch (kind)
+        {
+            case "sphere": go.AddComponent<SphereCollider>().Radius = 0.5f; break;
+            case "capsule":
+                var capsule = go.AddComponent<CapsuleCollider>();
+                capsule.Radius = 0.5f;
+                capsule.Height = 2f;
+                break;
+            case "box": go.AddComponent<BoxCollider>(); break;
+            default:
+                // A pyramid on a 2 × 2 base with its tip 1 above the origin.
+                go.AddComponent<MeshCollider>().HullPoints =
+                    [new(-1, 0, -1), new(1, 0, -1), new(1, 0, 1), new(-1, 0, 1), new(0, 1, 0)];
+                break;
+        }
+
+        Assert.True(Raycast(new Vector3(0, 0.001f, 0), Vector3.UnitX, out var side));
+        Assert.Equal(sideDistance, side.Distance, 2);
+        Assert.True(Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var top));
+        Assert.Equal(topDistance, top.Distance, 2);
+    }
+
+    [Fact]
+    public void A_grown_object_grows_its_collider_and_a_moved_centre_moves_it()
+    {
+        var player = Box("player", Vector3.Zero, Vector3.One);
+        Body(player, gravity: false);
+        Steps(1);
+        player.Transform.LocalScale = new Vector3(2, 2, 2);
+        Steps(1);
+        Assert.True(Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out var grown));
+        Assert.Equal(4f, grown.Distance, 3);
+
+        player.GetComponent<BoxCollider>()!.Center = new Vector3(0.5f, 0, 0);
+        Assert.True(Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out var shifted));
+        Assert.Equal(5f, shifted.Distance, 3);
+    }
+
+    [Fact]
+    public void A_body_added_at_run_time_takes_over_the_colliders_and_gives_them_back_when_removed()
+    {
+        var crate = Box("crate", new Vector3(0, 3, 0), Vector3.One);
+        var child = Box("lid", Vector3.Zero, new Vector3(1, 0.2f, 1));
+        child.Transform.SetParent(crate.Transform, false);
+        child.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        Steps(5);
+        Assert.Equal(3f, crate.Transform.Position.Y);
+        Assert.Null(child.GetComponent<BoxCollider>()!.AttachedRigidbody);
+
+        var body = crate.AddComponent<Rigidbody>();
+        Steps(20);
+        Assert.Same(body, child.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.True(crate.Transform.Position.Y < 2.5f);
+
+        EngineObject.DestroyImmediate(body);
+        var resting = crate.Transform.Position;
+        Steps(20);
+        Assert.Equal(resting, crate.Transform.Position);
+        Assert.True(Raycast(resting + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(child.Transform, hit.Transform);
+    }
+
+    [Fact]
+    public void Drag_takes_drag_times_step_off_the_velocity_each_step()
+    {
+        var go = Box("puck", Vector3.Zero, Vector3.One);
+        var body = Body(go, gravity: false);
+        body.Drag = 1f;
+        body.Velocity = new Vector3(10, 0, 0);
+
+        Steps(50);
+
+        Assert.Equal(10f * MathF.Pow(1f - 0.02f, 50), body.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void Nothing_moves_while_the_time_scale_is_zero()
+    {
+        var go = Box("puck", Vector3.Zero, Vector3.One);
+        Body(go, gravity: false).Velocity = new Vector3(1, 0, 0);
+        Host.Runtime.Time.TimeScale = 0f;
+
+        Steps(20);
+
+        Assert.Equal(Vector3.Zero, go.Transform.Position);
+    }
+
+    [Fact]
+    public void Clones_of_a_template_get_bodies_of_their_own_and_the_template_stays_out_of_the_world()
+    {
+        var template = GameObject.CreateTemplate("pickup");
+        template.Layer = 13;
+        template.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        var templateBody = template.AddComponent<Rigidbody>();
+        templateBody.Mass = 3f;
+        templateBody.Constraints = RigidbodyConstraints.FreezeRotation;
+
+        var left = EngineObject.Instantiate(template, new Vector3(-2, 5, 0), Quaternion.Identity);
+        var right = EngineObject.Instantiate(template, new Vector3(2, 5, 0), Quaternion.Identity);
+        left.GetComponent<Rigidbody>()!.UseGravity = false;
+        Steps(20);
+
+        Assert.Equal(5f, left.Transform.Position.Y);
+        Assert.True(right.Transform.Position.Y < 4.5f);
+        Assert.Equal(3f, right.GetComponent<Rigidbody>()!.Mass);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, right.GetComponent<Rigidbody>()!.Constraints);
+        Assert.Equal(Vector3.Zero, template.Transform.Position);
+        Assert.False(Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _));
+    }
+
+    [Fact]
+    public void A_flat_or_short_hull_is_refused()
+    {
+        var mesh = new GameObject("mesh").AddComponent<MeshCollider>();
+
+        Assert.Throws<ArgumentException>(() => mesh.HullPoints = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ]);
+        Assert.Throws<ArgumentException>(() => mesh.HullPoints = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.One with { Y = 0 }]);
+        Assert.Null(mesh.HullPoints);
+    }
+}
