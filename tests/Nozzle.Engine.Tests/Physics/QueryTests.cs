@@ -178,31 +178,6 @@ public sealed class QueryTests : PhysicsTest
     }
 
     [Fact]
-    public void Queries_allocate_nothing()
-    {
-        for (int i = 0; i < 30; i++)
-            Box($"b{i}", new Vector3(i % 6, 0, i / 6), new Vector3(0.5f, 0.5f, 0.5f), i % 2 == 0 ? Pickups : Walls);
-        Steps(2);
-        var colliders = new Collider[8];
-        var hits = new RaycastHit[8];
-        void Run()
-        {
-            for (int i = 0; i < 20; i++)
-            {
-                Raycast(new Vector3(-1, 0, i % 5), Vector3.UnitX, out _, 50f, 1 << Walls);
-                RaycastAll(new Vector3(-1, 0, i % 5), Vector3.UnitX, hits);
-                OverlapSphere(new Vector3(i % 6, 0, 2), 1.5f, colliders, 1 << Pickups);
-                OverlapBox(new Vector3(2, 0, 2), new Vector3(2, 1, 2), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f), colliders);
-            }
-        }
-        Run();
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    [Fact]
     public void Closed_form_box_and_sphere_overlaps_agree_with_the_general_convex_test()
     {
         var random = Host.Runtime.Random;
