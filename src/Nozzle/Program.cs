@@ -15,7 +15,7 @@ var seed = new Option<int?>("--seed") { Description = "Seed of the random source
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences and the log (default: the user's data folder)." };
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
-var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
+var demo = new Option<bool>("--demo") { Description = "Show the engine demo (3D scene and widgets) instead of the game." };
 var boxes = new Option<int>("--boxes") { Description = "Boxes in the demo scene.", DefaultValueFactory = _ => 3000 };
 var benchmark = new Option<string?>("--benchmark") { Description = "Measure instead of playing: 'render' prints frame times of the demo scene." };
 benchmark.AcceptOnlyFromAmong("render");
