@@ -7,16 +7,34 @@ namespace Nozzle.Engine.Rendering;
 /// Drawn by every camera whose culling mask holds the object's layer and whose view the object's bounds
 /// touch. Renderers sharing a mesh and a material are drawn together in one instanced call.
 /// </remarks>
-public sealed class MeshRenderer : Behaviour, IRenderSlot
+public sealed class MeshRenderer : Behaviour, IRenderSlot, IColorTarget
 {
     [NotCloned] private int renderSlot = -1;
     [NotCloned] private int boundsVersion = -1;
     [NotCloned] private Mesh? boundsMesh;
     [NotCloned] private Bounds worldBounds;
+    [NotCloned] private Material? ownMaterial;
 
     public Mesh? Mesh { get; set; }
 
     public Material? Material { get; set; }
+
+    /// <summary>
+    /// The colour this renderer draws with. The first change gives the renderer its own copy of a shared
+    /// material, so the other renderers keep theirs (and only this one leaves their batch).
+    /// </summary>
+    public Color Color
+    {
+        get => Material?.Color ?? Color.White;
+        set
+        {
+            if (Material is null)
+                return;
+            if (!ReferenceEquals(Material, ownMaterial))
+                Material = ownMaterial = new Material(Material);
+            ownMaterial.Color = value;
+        }
+    }
 
     int IRenderSlot.RenderSlot
     {

@@ -124,4 +124,20 @@ public sealed class RenderQueueTests : IDisposable
         Assert.Equal(1, batch.Count);
         Assert.Equal(new Vector3(1, 0, 10), batch.Transforms[0].Translation);
     }
+
+    [Fact]
+    public void Tinting_one_renderer_leaves_the_shared_material_and_its_batch_alone()
+    {
+        var shared = new Material(Color.Red);
+        var tinted = Place(new Vector3(0, 0, 10), shared);
+        Place(new Vector3(1, 0, 10), shared);
+
+        tinted.Color = Color.Blue;
+        tinted.Color = Color.Green;
+
+        Assert.Equal(Color.Red, shared.Color);
+        Assert.Equal(Color.Green, tinted.Color);
+        Assert.NotSame(shared, tinted.Material);
+        Assert.Equal(2, Build().Opaque.Count);
+    }
 }
