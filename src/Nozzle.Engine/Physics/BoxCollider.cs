@@ -6,14 +6,7 @@ namespace Nozzle.Engine.Physics;
 /// <summary>A box of <see cref="Size"/> (full lengths, local units) around <see cref="Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 center;
     private Vector3 size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; ShapeChanged(); }
-    }
 
     public Vector3 Size
     {
@@ -21,13 +14,11 @@ public sealed class BoxCollider : Collider
         set { size = Positive(value, nameof(value)); ShapeChanged(); }
     }
 
-    internal override Vector3 LocalCenter => center;
-
     internal override RigidBodyShape CreateShape(Vector3 scale) => Box(size * scale);
 
     internal override bool TryGetBox(out Vector3 boxCenter, out Vector3 boxSize)
     {
-        boxCenter = center;
+        boxCenter = Center;
         boxSize = size;
         return true;
     }

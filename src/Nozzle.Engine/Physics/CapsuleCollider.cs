@@ -7,15 +7,8 @@ namespace Nozzle.Engine.Physics;
 /// <remarks>The world scale's Y scales the height, the larger of X and Z the radius; a height below two radii is a sphere.</remarks>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
     private float height = 2f;
-
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; ShapeChanged(); }
-    }
 
     public float Radius
     {
@@ -28,8 +21,6 @@ public sealed class CapsuleCollider : Collider
         get => height;
         set { height = Positive(value, nameof(value)); ShapeChanged(); }
     }
-
-    internal override Vector3 LocalCenter => center;
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {

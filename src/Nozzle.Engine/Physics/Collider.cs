@@ -16,6 +16,7 @@ namespace Nozzle.Engine.Physics;
 public abstract class Collider : Behaviour
 {
     private bool isTrigger;
+    private Vector3 center;
 
     [NotCloned] internal PhysicsWorld? world;
     [NotCloned] internal int id;
@@ -46,8 +47,15 @@ public abstract class Collider : Behaviour
     /// <summary>The shape at unit placement: centred on the collider's local origin, sized for <paramref name="scale"/>.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
+    /// <summary>The shape's centre in the object's local units.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; ShapeChanged(); }
+    }
+
     /// <summary>The shape's centre in the collider's local space.</summary>
-    internal abstract Vector3 LocalCenter { get; }
+    internal virtual Vector3 LocalCenter => center;
 
     /// <summary>The local box this collider is, when it is box-shaped (texture coordinates are defined on it).</summary>
     internal virtual bool TryGetBox(out Vector3 center, out Vector3 size)

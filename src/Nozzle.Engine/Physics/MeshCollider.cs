@@ -11,17 +11,10 @@ namespace Nozzle.Engine.Physics;
 /// <remarks>Concave meshes are not modelled; give the points of their outline and accept the hull.</remarks>
 public sealed class MeshCollider : Collider
 {
-    private Vector3 center;
     private Vector3 size = Vector3.One;
     private Vector3[]? hullPoints;
 
     /// <summary>Centre of the box approximation, in local units.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; ShapeChanged(); }
-    }
-
     /// <summary>Full lengths of the box approximation, in local units.</summary>
     public Vector3 Size
     {
@@ -43,7 +36,7 @@ public sealed class MeshCollider : Collider
         }
     }
 
-    internal override Vector3 LocalCenter => hullPoints is null ? center : Vector3.Zero;
+    internal override Vector3 LocalCenter => hullPoints is null ? Center : Vector3.Zero;
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
@@ -71,7 +64,7 @@ public sealed class MeshCollider : Collider
 
     internal override bool TryGetBox(out Vector3 boxCenter, out Vector3 boxSize)
     {
-        boxCenter = center;
+        boxCenter = Center;
         boxSize = size;
         return hullPoints is null;
     }
