@@ -138,6 +138,7 @@ public sealed class Runtime
         if (IsPaused == paused)
             return;
         IsPaused = paused;
+        Log.Info(paused ? "Application paused (in the background)." : "Application resumed.");
         Hooks.RunApplicationPause(paused);
     }
 
