@@ -15,6 +15,8 @@ var seed = new Option<int?>("--seed") { Description = "Seed of the random source
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences and the log (default: the user's data folder)." };
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+var language = new Option<string?>("--language") { Description = "Language of the captions: zh or en (default: the system's)." };
+language.AcceptOnlyFromAmong("zh", "en");
 var demo = new Option<bool>("--demo") { Description = "Show the engine demo (3D scene and widgets) instead of the game." };
 var boxes = new Option<int>("--boxes") { Description = "Boxes in the demo scene.", DefaultValueFactory = _ => 3000 };
 var benchmark = new Option<string?>("--benchmark") { Description = "Measure instead of playing: 'render' prints frame times of the demo scene." };
@@ -22,7 +24,7 @@ benchmark.AcceptOnlyFromAmong("render");
 
 var root = new RootCommand("Nozzle: steer a vacuum cleaner, suck up the town, outgrow the bots.")
 {
-    headless, seconds, screenshot, seed, dataDir, width, height, demo, boxes, benchmark,
+    headless, seconds, screenshot, seed, dataDir, width, height, language, demo, boxes, benchmark,
 };
 
 root.SetAction(parse =>
@@ -38,6 +40,7 @@ root.SetAction(parse =>
         Seed = parse.GetValue(seed) ?? Environment.TickCount,
         DataFolder = parse.GetValue(dataDir),
         LogSinks = logSinks,
+        SystemLanguage = parse.GetValue(language),
     };
 
     if (parse.GetValue(headless))
