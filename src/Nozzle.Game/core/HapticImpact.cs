@@ -1,0 +1,7 @@
+namespace Nozzle.Game;
+
+public enum HapticImpact
+{
+    Light,
+    Medium,
+}
