@@ -59,7 +59,7 @@ internal static class VacuumBodies
                 break;
             default:
                 Base(parts, main, White);
-                parts.Add(Ring(ShellCentre, ShellSize, 1, 0f, 0.045f, White));
+                Classic(parts);
                 break;
         }
         return Mesh.Combine("Body - " + skin, [.. parts]);
@@ -109,6 +109,15 @@ internal static class VacuumBodies
         p.Add(Part(Tube, new(0f, 0.415f, 0.03f), new(0.24f, 0.035f, 0.26f), lid));
         p.Add(Between(Tube, new(0f, 0.33f, -0.17f), HoseAttach, 0.11f, Metal));
         p.Add(Between(Tube, HoseAttach + new Vector3(0f, -0.02f, 0.02f), HoseAttach + new Vector3(0f, 0.005f, -0.005f), 0.13f, Rubber));
+    }
+
+    /// <summary>A white band round the middle and a carry handle over the lid.</summary>
+    private static void Classic(List<MeshPart> p)
+    {
+        p.Add(Ring(ShellCentre, ShellSize, 1, 0f, 0.045f, White));
+        foreach (float x in (ReadOnlySpan<float>)[-0.07f, 0.07f])
+            p.Add(Between(Tube, new(x, 0.42f, 0.03f), new(x, 0.49f, 0.03f), 0.03f, Rubber));
+        p.Add(Between(Tube, new(-0.085f, 0.49f, 0.03f), new(0.085f, 0.49f, 0.03f), 0.04f, Rubber));
     }
 
     private static void Watermelon(List<MeshPart> p)

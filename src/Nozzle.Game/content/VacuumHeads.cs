@@ -80,10 +80,14 @@ internal static class VacuumHeads
     }
 
     private static void Eyes(List<MeshPart> p, float height = 0.215f, float apart = 0.055f, float size = 0.075f)
+        => Eyes(p, DomeCentre, DomeSize, height, apart, size);
+
+    /// <summary>Two eyes on the front of the ellipsoid <paramref name="face"/> (centre, full size).</summary>
+    private static void Eyes(List<MeshPart> p, Vector3 centre, Vector3 face, float height, float apart, float size)
     {
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var white = FrontOf(DomeCentre, DomeSize, side * apart, height);
+            var white = FrontOf(centre, face, side * apart, height);
             p.Add(Part(Ball, white, new(size, size * 1.1f, size * 0.7f), White));
             p.Add(Part(Ball, white + new Vector3(side * 0.004f, -0.004f, size * 0.26f), new(size * 0.55f, size * 0.62f, size * 0.3f), Pupil));
         }
@@ -130,13 +134,15 @@ internal static class VacuumHeads
 
     private static void Noel(List<MeshPart> p, Color main)
     {
-        p.Add(Part(Ball, new(0f, 0.19f, 0.1f), new(0.21f, 0.18f, 0.12f), Skin));
+        var faceCentre = new Vector3(0f, 0.19f, 0.125f);
+        var faceSize = new Vector3(0.2f, 0.17f, 0.1f);
+        p.Add(Part(Ball, faceCentre, faceSize, Skin));
         p.Add(Part(Tube, new(0f, 0.3f, 0.02f), new(0.3f, 0.05f, 0.28f), White));
         p.Add(Between(Spike, new(0f, 0.31f, 0.02f), new(0f, 0.5f, -0.13f), 0.25f, main));
         p.Add(Part(Ball, new(0f, 0.5f, -0.14f), new(0.08f, 0.08f, 0.08f), White));
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            p.Add(Part(Ball, new(side * 0.075f, 0.165f, 0.14f), new(0.035f, 0.025f, 0.02f), Cheek));
-        Eyes(p, 0.2f, 0.045f, 0.065f);
+            p.Add(Part(Ball, FrontOf(faceCentre, faceSize, side * 0.062f, 0.16f), new(0.035f, 0.025f, 0.02f), Cheek));
+        Eyes(p, faceCentre, faceSize, 0.2f, 0.04f, 0.06f);
     }
 
     private static void Monster(List<MeshPart> p, Color main)

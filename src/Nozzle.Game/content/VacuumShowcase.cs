@@ -75,6 +75,7 @@ public sealed class VacuumShowcase
         parts.LevelBarText.Value = "60%";
         parts.LevelUpCircle.Color = skin.color;
         parts.LevelUpCircle.FillAmount = 0.6f;
+        parts.Flag.GameObject.SetActive(false);
         VacuumLines.Add(parts, skin.name, skin.hoseColor);
     }
 
@@ -84,13 +85,15 @@ public sealed class VacuumShowcase
         var target = new Vector3(0f, 0.35f, -0.9f);
         if (view == VacuumShowcaseView.GameCamera)
         {
-            float distance = width * 1.05f;
+            float distance = width * 0.95f;
             float pitch = 50f * MathF.PI / 180f;
             eye.Position = target + new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * distance;
         }
         else
         {
-            eye.Position = target + Vector3.Normalize(new Vector3(0.35f, 0.32f, 1f)) * width * 1.05f;
+            // Aimed a little towards the near end of the row, which perspective makes larger.
+            target.X += width * 0.07f;
+            eye.Position = target + Vector3.Normalize(new Vector3(0.3f, 0.36f, 1f)) * width * 0.85f;
         }
         eye.LookAt(target);
     }

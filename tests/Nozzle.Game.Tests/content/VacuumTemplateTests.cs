@@ -139,4 +139,23 @@ public sealed class VacuumTemplateTests : GameTest
         Assert.True(head.Max.Z < 0.5f && head.Min.Z > -0.5f, "The head stays around its origin.");
         Assert.True(body.Max.Y < VacuumBodies.CrownPosition.Y, "The crown rests above the body.");
     }
+
+    [Fact]
+    public void Hose_and_wire_run_between_the_attach_points_on_the_line_layer()
+    {
+        var template = VacuumTemplate.Build(Skins(), "Cat Boy");
+        var parts = VacuumParts.Find(EngineObject.Instantiate(template.Root));
+
+        var (hose, wire) = VacuumLines.Add(parts, "Cat Boy", Color.Red);
+
+        Assert.Same(parts.Root.Transform, hose.Transform.Parent);
+        Assert.Equal(("Hose", "Wire"), (hose.Name, wire.Name));
+        Assert.Equal((17, 17), (hose.GameObject.Layer, wire.GameObject.Layer));
+        Assert.Equal((0.15f, 0.05f), (hose.StartWidth, wire.EndWidth));
+        Assert.Equal(parts.BodyHoseAttachPoint("Cat Boy").Position, hose.GetPosition(0));
+        Assert.Equal(parts.HeadHoseAttachPoint.Position, hose.GetPosition(1));
+        Assert.Equal(3, wire.PositionCount);
+        Assert.Equal(parts.TrailBone2.Position, wire.GetPosition(1));
+        Assert.True(hose.GetPosition(0).Z < hose.GetPosition(1).Z, "The hose runs forward from the body to the head.");
+    }
 }
