@@ -11,6 +11,9 @@ namespace Nozzle.Game;
 internal static class ModelKit
 {
     public static readonly Mesh Ball = Mesh.Sphere(0.5f, 14, 9);
+
+    /// <summary>A coarser ball for details a few pixels wide (eyes, seeds, spots).</summary>
+    public static readonly Mesh Pebble = Mesh.Sphere(0.5f, 8, 6);
     public static readonly Mesh Tube = Mesh.Cylinder(0.5f, 1f, 16);
     public static readonly Mesh Spike = Mesh.Cone(0.5f, 1f, 10);
     public static readonly Mesh Pyramid = Mesh.Cone(0.5f, 1f, 4);

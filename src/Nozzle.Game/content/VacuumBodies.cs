@@ -74,7 +74,7 @@ internal static class VacuumBodies
             float a = i * MathF.Tau / 5f;
             var rim = new Vector3(MathF.Sin(a) * 0.085f, 0.03f, MathF.Cos(a) * 0.085f);
             parts.Add(Between(Pyramid, rim, rim + new Vector3(0f, 0.08f, 0f), 0.05f, Gold));
-            parts.Add(Part(Ball, rim + new Vector3(0f, 0.085f, 0f), new(0.025f, 0.025f, 0.025f), Gold));
+            parts.Add(Part(Pebble, rim + new Vector3(0f, 0.085f, 0f), new(0.025f, 0.025f, 0.025f), Gold));
         }
         parts.Add(Part(Gem, new(0f, 0f, -0.1f), new(0.04f, 0.05f, 0.02f), Color.FromHex("#E8413C")));
         parts.Add(Part(Gem, new(0f, 0f, 0.1f), new(0.04f, 0.05f, 0.02f), Color.FromHex("#3FA9F5")));
@@ -127,7 +127,7 @@ internal static class VacuumBodies
             p.Add(Meridian(ShellCentre, ShellSize, 0.03f, yaw, rind));
         p.Add(Part(Tube, new(0f, 0.405f, 0.03f), new(0.27f, 0.02f, 0.29f), White));
         foreach (var seed in (ReadOnlySpan<Vector3>)[new(-0.06f, 0.435f, 0.05f), new(0.05f, 0.435f, 0.1f), new(0.02f, 0.435f, -0.04f), new(-0.03f, 0.435f, 0.12f), new(0.08f, 0.435f, 0f)])
-            p.Add(Part(Ball, seed, new(0.02f, 0.012f, 0.03f), Black));
+            p.Add(Part(Pebble, seed, new(0.02f, 0.012f, 0.03f), Black));
     }
 
     private static void Cat(List<MeshPart> p, Color main)
@@ -140,11 +140,11 @@ internal static class VacuumBodies
         var c = new Vector3(0f, 0.41f, 0.37f);
         var d = new Vector3(0f, 0.49f, 0.32f);
         p.Add(Between(Tube, a, b, 0.055f, main));
-        p.Add(Part(Ball, b, new(0.055f, 0.055f, 0.055f), main));
+        p.Add(Part(Pebble, b, new(0.055f, 0.055f, 0.055f), main));
         p.Add(Between(Tube, b, c, 0.055f, main));
-        p.Add(Part(Ball, c, new(0.055f, 0.055f, 0.055f), main));
+        p.Add(Part(Pebble, c, new(0.055f, 0.055f, 0.055f), main));
         p.Add(Between(Tube, c, d, 0.055f, stripe));
-        p.Add(Part(Ball, d, new(0.07f, 0.07f, 0.07f), White));
+        p.Add(Part(Pebble, d, new(0.07f, 0.07f, 0.07f), White));
     }
 
     private static void Noel(List<MeshPart> p)
@@ -153,7 +153,7 @@ internal static class VacuumBodies
         p.Add(Ring(ShellCentre, ShellSize, 1, 0.05f, 0.05f, Black));
         p.Add(Part(Block, new(0f, 0.26f, -0.26f), new(0.09f, 0.07f, 0.025f), Gold));
         p.Add(Part(Block, new(0f, 0.26f, -0.268f), new(0.045f, 0.035f, 0.02f), Black));
-        p.Add(Part(Ball, new(0f, 0.45f, 0.03f), new(0.08f, 0.07f, 0.08f), White));
+        p.Add(Part(Pebble, new(0f, 0.45f, 0.03f), new(0.08f, 0.07f, 0.08f), White));
     }
 
     private static void Monster(List<MeshPart> p, Color main)
@@ -166,7 +166,7 @@ internal static class VacuumBodies
             p.Add(Between(Spike, root - new Vector3(0f, 0.02f, 0f), tip, 0.07f, spike));
         }
         foreach (var (yaw, elevation) in (ReadOnlySpan<(float, float)>)[(70f, 10f), (110f, 35f), (-80f, 20f), (-120f, -5f), (-60f, 45f)])
-            p.Add(Part(Ball, OnShell(ShellCentre, ShellSize, yaw, elevation), new(0.06f, 0.06f, 0.06f), main * new Color(1.35f, 1.35f, 1.35f)));
+            p.Add(Part(Pebble, OnShell(ShellCentre, ShellSize, yaw, elevation), new(0.06f, 0.06f, 0.06f), main * new Color(1.35f, 1.35f, 1.35f)));
     }
 
     private static void Viking(List<MeshPart> p)
@@ -178,7 +178,7 @@ internal static class VacuumBodies
         {
             p.Add(Part(Tube, new(side * 0.215f, 0.27f, 0f), new(0.25f, 0.03f, 0.25f), wood, new(0f, 0f, 90f)));
             p.Add(Part(Tube, new(side * 0.228f, 0.27f, 0f), new(0.2f, 0.012f, 0.2f), paint, new(0f, 0f, 90f)));
-            p.Add(Part(Ball, new(side * 0.235f, 0.27f, 0f), new(0.06f, 0.06f, 0.06f), Metal));
+            p.Add(Part(Pebble, new(side * 0.235f, 0.27f, 0f), new(0.06f, 0.06f, 0.06f), Metal));
         }
     }
 

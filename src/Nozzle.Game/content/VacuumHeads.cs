@@ -88,8 +88,8 @@ internal static class VacuumHeads
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var white = FrontOf(centre, face, side * apart, height);
-            p.Add(Part(Ball, white, new(size, size * 1.1f, size * 0.7f), White));
-            p.Add(Part(Ball, white + new Vector3(side * 0.004f, -0.004f, size * 0.26f), new(size * 0.55f, size * 0.62f, size * 0.3f), Pupil));
+            p.Add(Part(Pebble, white, new(size, size * 1.1f, size * 0.7f), White));
+            p.Add(Part(Pebble, white + new Vector3(side * 0.004f, -0.004f, size * 0.26f), new(size * 0.55f, size * 0.62f, size * 0.3f), Pupil));
         }
     }
 
@@ -97,7 +97,7 @@ internal static class VacuumHeads
     {
         p.Add(Meridian(DomeCentre, DomeSize, 0.05f, 0f, White));
         Eyes(p);
-        p.Add(Part(Ball, new(0f, 0.33f, 0.01f), new(0.06f, 0.04f, 0.06f), main));
+        p.Add(Part(Pebble, new(0f, 0.33f, 0.01f), new(0.06f, 0.04f, 0.06f), main));
     }
 
     private static void Watermelon(List<MeshPart> p)
@@ -109,9 +109,9 @@ internal static class VacuumHeads
         Eyes(p);
         p.Add(Part(Ball, new(0f, 0.3f, 0.02f), new(0.27f, 0.14f, 0.27f), flesh));
         p.Add(Part(Tube, new(0f, 0.29f, 0.16f), new(0.22f, 0.018f, 0.16f), flesh, new(-8f, 0f, 0f)));
-        p.Add(Part(Ball, new(0f, 0.37f, 0.02f), new(0.035f, 0.03f, 0.035f), White));
+        p.Add(Part(Pebble, new(0f, 0.37f, 0.02f), new(0.035f, 0.03f, 0.035f), White));
         foreach (var seed in (ReadOnlySpan<Vector3>)[new(-0.07f, 0.34f, 0.08f), new(0.06f, 0.35f, 0.07f), new(0f, 0.355f, -0.06f), new(0.09f, 0.33f, -0.03f), new(-0.09f, 0.33f, -0.02f)])
-            p.Add(Part(Ball, seed, new(0.022f, 0.016f, 0.03f), Pupil));
+            p.Add(Part(Pebble, seed, new(0.022f, 0.016f, 0.03f), Pupil));
     }
 
     private static void Cat(List<MeshPart> p, Color main)
@@ -128,7 +128,7 @@ internal static class VacuumHeads
         foreach (float x in (ReadOnlySpan<float>)[-0.045f, 0f, 0.045f])
             p.Add(Part(Ball, new(x, 0.315f - MathF.Abs(x) * 0.5f, 0.0f), new(0.025f, 0.02f, 0.13f), stripe));
         p.Add(Part(Ball, new(0f, 0.145f, 0.135f), new(0.13f, 0.075f, 0.06f), White));
-        p.Add(Part(Ball, new(0f, 0.175f, 0.16f), new(0.04f, 0.03f, 0.03f), pink));
+        p.Add(Part(Pebble, new(0f, 0.175f, 0.16f), new(0.04f, 0.03f, 0.03f), pink));
         Eyes(p, 0.225f);
     }
 
@@ -139,9 +139,9 @@ internal static class VacuumHeads
         p.Add(Part(Ball, faceCentre, faceSize, Skin));
         p.Add(Part(Tube, new(0f, 0.3f, 0.02f), new(0.3f, 0.05f, 0.28f), White));
         p.Add(Between(Spike, new(0f, 0.31f, 0.02f), new(0f, 0.5f, -0.13f), 0.25f, main));
-        p.Add(Part(Ball, new(0f, 0.5f, -0.14f), new(0.08f, 0.08f, 0.08f), White));
+        p.Add(Part(Pebble, new(0f, 0.5f, -0.14f), new(0.08f, 0.08f, 0.08f), White));
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            p.Add(Part(Ball, FrontOf(faceCentre, faceSize, side * 0.062f, 0.16f), new(0.035f, 0.025f, 0.02f), Cheek));
+            p.Add(Part(Pebble, FrontOf(faceCentre, faceSize, side * 0.062f, 0.16f), new(0.035f, 0.025f, 0.02f), Cheek));
         Eyes(p, faceCentre, faceSize, 0.2f, 0.04f, 0.06f);
     }
 
@@ -157,11 +157,11 @@ internal static class VacuumHeads
         }
         var eye = FrontOf(DomeCentre, DomeSize, 0f, 0.235f);
         p.Add(Part(Ball, eye, new(0.12f, 0.12f, 0.08f), White));
-        p.Add(Part(Ball, eye + new Vector3(0f, -0.005f, 0.03f), new(0.06f, 0.07f, 0.04f), Pupil));
+        p.Add(Part(Pebble, eye + new Vector3(0f, -0.005f, 0.03f), new(0.06f, 0.07f, 0.04f), Pupil));
         p.Add(Part(Block, new(0f, 0.125f, 0.142f), new(0.15f, 0.035f, 0.03f), mouth));
         foreach (float x in (ReadOnlySpan<float>)[-0.05f, 0f, 0.05f])
             p.Add(Between(Pyramid, new(x, 0.142f, 0.16f), new(x, 0.105f, 0.162f), 0.03f, White));
-        p.Add(Part(Ball, new(0.09f, 0.27f, -0.05f), new(0.04f, 0.03f, 0.04f), main * new Color(1.3f, 1.3f, 1.3f)));
+        p.Add(Part(Pebble, new(0.09f, 0.27f, -0.05f), new(0.04f, 0.03f, 0.04f), main * new Color(1.3f, 1.3f, 1.3f)));
     }
 
     private static void Viking(List<MeshPart> p)
@@ -172,7 +172,7 @@ internal static class VacuumHeads
         p.Add(Part(Ball, new(0f, 0.27f, 0.02f), new(0.33f, 0.2f, 0.3f), iron));
         p.Add(Part(Tube, new(0f, 0.27f, 0.02f), new(0.33f, 0.035f, 0.3f), band));
         p.Add(Part(Block, new(0f, 0.23f, 0.17f), new(0.025f, 0.09f, 0.025f), band));
-        p.Add(Part(Ball, new(0f, 0.37f, 0.02f), new(0.04f, 0.04f, 0.04f), band));
+        p.Add(Part(Pebble, new(0f, 0.37f, 0.02f), new(0.04f, 0.04f, 0.04f), band));
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var root = new Vector3(side * 0.15f, 0.3f, 0.02f);
@@ -187,11 +187,10 @@ internal static class VacuumHeads
 
     private static void Magician(List<MeshPart> p, Color main)
     {
-        var band = Gold;
         p.Add(Part(Ball, new(0f, 0.125f, 0.125f), new(0.19f, 0.14f, 0.11f), White));
         p.Add(Between(Spike, new(0f, 0.09f, 0.15f), new(0f, 0.02f, 0.19f), 0.1f, White));
         p.Add(Part(Tube, new(0f, 0.3f, 0.02f), new(0.4f, 0.02f, 0.38f), main));
-        p.Add(Part(Tube, new(0f, 0.32f, 0.02f), new(0.22f, 0.03f, 0.22f), band));
+        p.Add(Part(Tube, new(0f, 0.32f, 0.02f), new(0.22f, 0.03f, 0.22f), Gold));
         p.Add(Between(Spike, new(0f, 0.31f, 0.02f), new(0f, 0.62f, -0.07f), 0.22f, main));
         foreach (var star in (ReadOnlySpan<Vector3>)[new(0.035f, 0.42f, 0.06f), new(-0.04f, 0.48f, 0.02f), new(0.02f, 0.54f, -0.02f), new(-0.15f, 0.31f, 0.08f), new(0.14f, 0.31f, -0.06f)])
             p.Add(Part(Gem, star, new(0.05f, 0.05f, 0.02f), Gold, new(0f, 0f, 45f)));

@@ -158,4 +158,18 @@ public sealed class VacuumTemplateTests : GameTest
         Assert.Equal(parts.TrailBone2.Position, wire.GetPosition(1));
         Assert.True(hose.GetPosition(0).Z < hose.GetPosition(1).Z, "The hose runs forward from the body to the head.");
     }
+
+    [Fact]
+    public void A_worn_vacuum_draws_its_solids_in_four_batches_of_one_material()
+    {
+        var template = VacuumTemplate.Build(Skins(), "Wiking Vac");
+        var clone = EngineObject.Instantiate(template.Root);
+
+        var drawn = clone.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsActiveAndEnabled).ToList();
+
+        Assert.Equal(4, drawn.Count);
+        Assert.Equal(4, drawn.Select(r => r.Mesh).Distinct().Count());
+        Assert.All(drawn, r => Assert.Same(VacuumModels.Material, r.Material));
+        Assert.True(drawn.Sum(r => r.Mesh!.TriangleCount) < 6000, "A vacuum stays low-poly.");
+    }
 }
