@@ -27,7 +27,7 @@ public static class VacuumLines
 
     private static LineRenderer Line(Transform root, string name, float width, Material material)
     {
-        var go = new GameObject(name) { Layer = VacuumTemplate.LineLayer };
+        var go = new GameObject(name) { Layer = GameLayers.Hoses };
         go.Transform.SetParent(root, false);
         var line = go.AddComponent<LineRenderer>();
         line.StartWidth = line.EndWidth = width;

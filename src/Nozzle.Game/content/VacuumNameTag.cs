@@ -37,7 +37,7 @@ internal static class VacuumNameTag
     public static void Build(Transform vacuum)
     {
         var go = VacuumTemplate.Child(vacuum, "Canvas", new Vector3(0f, 0.95f, -0.45f));
-        go.Layer = VacuumTemplate.LineLayer;
+        go.Layer = GameLayers.Hoses;
         go.Transform.LocalScale = new Vector3(UnitsToWorld);
         var canvas = go.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;

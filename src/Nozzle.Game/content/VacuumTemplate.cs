@@ -18,10 +18,6 @@ namespace Nozzle.Game;
 /// </remarks>
 public static class VacuumTemplate
 {
-    public const int HeadLayer = 10;
-    public const int LineLayer = 17;
-    public const int BodyLayer = 20;
-
     public static readonly Vector3 TrailBone1Position = new(0f, 0f, -1f);
     public static readonly Vector3 TrailBone2Position = new(0f, 0f, -2f);
     public static readonly Vector3 TrailBone3Position = new(0f, 0f, -2.5f);
@@ -71,7 +67,7 @@ public static class VacuumTemplate
         animator.Controller = SizeUpController.Value;
 
         var head = Child(model.Transform, "Head", Vector3.Zero);
-        head.Layer = HeadLayer;
+        head.Layer = GameLayers.PlayerHeads;
         var collider = head.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, 0.16f, 0.02f);
         collider.Size = new Vector3(0.6f, 0.32f, 0.3f);
@@ -95,7 +91,7 @@ public static class VacuumTemplate
     {
         var bone1 = Child(root, "TrailBone1", TrailBone1Position);
         bone1.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        bone1.Layer = BodyLayer;
+        bone1.Layer = GameLayers.PlayerBodies;
         // The bone moves on its own, so it is its own (kinematic) body rather than a shape of the root's;
         // a trigger, so the trailing body never shoves its own head.
         bone1.AddComponent<Rigidbody>().IsKinematic = true;
