@@ -28,12 +28,24 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default sound device; null (with one log line) when there is none.</summary>
     public static RaylibAudioBackend? TryCreate(Logger log)
     {
+        if (!SoundSystemPresent())
+        {
+            log.Info("No sound system on this machine; playing silently.");
+            return null;
+        }
         InitAudioDevice();
         if (IsAudioDeviceReady())
             return new RaylibAudioBackend(log);
         log.Info("No sound device; playing silently.");
         return null;
     }
+
+    /// <summary>
+    /// False on a Linux machine with neither a sound driver nor a sound server to reach, where opening the
+    /// device would only fill the console with the sound library's complaints before failing.
+    /// </summary>
+    private static bool SoundSystemPresent()
+        => !OperatingSystem.IsLinux() || Directory.Exists("/proc/asound") || Environment.GetEnvironmentVariable("PULSE_SERVER") is not null;
 
     public int Play(AudioClip clip, float volume, bool loop)
     {

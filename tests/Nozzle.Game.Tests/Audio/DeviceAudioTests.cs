@@ -22,7 +22,7 @@ public sealed class DeviceAudioTests
         if (device is not null)
             runtime.Audio.UseBackend(device);
         else
-            Assert.True(log.Contains(LogLevel.Info, "No sound device"));
+            Assert.True(log.Contains(LogLevel.Info, "playing silently"));
 
         var clip = AudioClip.FromFunction("tone", 0.3f, t => 0.2f * MathF.Sin(MathF.Tau * 440f * t));
         var music = new GameObject("Music").AddComponent<AudioSource>();
