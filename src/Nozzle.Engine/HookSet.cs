@@ -39,12 +39,3 @@ internal readonly struct HookSet
         return null;
     }
 }
-
-/// <summary>Hooks that run from a list each step or frame; the value indexes <see cref="Behaviour.hookSlots"/>.</summary>
-internal enum HookKind
-{
-    FixedUpdate,
-    Update,
-    LateUpdate,
-    OnApplicationPause,
-}

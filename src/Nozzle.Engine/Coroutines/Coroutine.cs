@@ -126,13 +126,3 @@ public sealed class Coroutine : YieldInstruction
         _ => true,
     };
 }
-
-internal enum WaitKind
-{
-    NextFrame,
-    GameClock,
-    RealClock,
-    EndOfFrame,
-    FixedStep,
-    Condition,
-}

@@ -1,0 +1,7 @@
+namespace Nozzle.Engine.Coroutines;
+
+/// <summary>Resumes in the first frame in which the condition holds, checked once per frame.</summary>
+public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
+{
+    internal Func<bool> Condition { get; } = condition;
+}
