@@ -20,7 +20,7 @@ public sealed partial class FirstMapBuilder
         "Kitchen" => new(
             [("Fridge", 2), ("KitchenCounter", 4), ("WashingMachine", 1), ("Bin", 2), ("PottedPlant", 2)],
             [4, 4],
-            [.. People, ("Stool", 3), ("SmallDog", 1)],
+            [.. People, ("Stool", 3), ("SmallDog", 1), ("Bin", 1)],
             [("Apple", 14), ("Cup", 14), ("Book", 3), ("Phone", 4), ("ToyCar", 2), ("Shoe", 2)]),
         "LivingRoom" => new(
             [("TvStand", 1), ("Bookshelf", 3), ("Piano", 1), ("Lamp", 3), ("PottedPlant", 3)],
@@ -30,12 +30,12 @@ public sealed partial class FirstMapBuilder
         "Bedroom" => new(
             [("Bed", 3), ("Wardrobe", 2), ("Bookshelf", 1), ("TvStand", 1), ("Lamp", 2), ("PottedPlant", 2)],
             [2],
-            [("Armchair", 1), .. People, ("SmallDog", 1), ("Stool", 2), ("Bin", 2), ("Chair", 2)],
+            [("Armchair", 1), .. People, ("SmallDog", 1), ("Stool", 2), ("Bin", 2), ("Chair", 2), ("PottedPlant", 1)],
             [("Shoe", 10), ("Book", 8), ("ToyCar", 8), ("Phone", 5), ("Cup", 4), ("RubberDuck", 1)]),
         _ => new(
             [("Bathtub", 2), ("WashingMachine", 2), ("KitchenCounter", 1), ("Wardrobe", 1), ("Toilet", 2), ("Bin", 2), ("PottedPlant", 3)],
             [],
-            [("Person", 1), ("Stool", 3), ("Chair", 2), ("SmallDog", 1)],
+            [("Person", 1), ("Stool", 3), ("Chair", 2), ("SmallDog", 1), ("Bin", 1)],
             [("RubberDuck", 12), ("Cup", 8), ("Shoe", 4), ("Book", 4), ("Phone", 3), ("Apple", 2)]),
     };
 
@@ -67,10 +67,10 @@ public sealed partial class FirstMapBuilder
             PlaceSpawns(room, plan, spawns);
             var props = Child(layout.House.Transform.Find(room.Name)!.GameObject, "Props");
             var recipe = RecipeFor(room.Name);
-            foreach (var (name, count) in recipe.AgainstWalls)
-                Repeat(count, () => AgainstWall(room, plan, props, library.Get(name)));
             foreach (int chairs in recipe.TablesWithChairs)
                 TableWithChairs(room, plan, props, chairs);
+            foreach (var (name, count) in recipe.AgainstWalls)
+                Repeat(count, () => AgainstWall(room, plan, props, library.Get(name)));
             foreach (var (name, count) in recipe.Standing)
                 Repeat(count, () => Standing(room, plan, props, library.Get(name)));
             int furniture = plan.Taken.Count;
@@ -144,7 +144,7 @@ public sealed partial class FirstMapBuilder
         {
             float yaw = Rng.Range(0, 2) * 90f;
             var p = RandomPoint(room, 1.6f);
-            if (!TryPlace(room, plan, parent, table, Rng.Range(0, table.VariantCount), p, yaw, 1f))
+            if (!TryPlace(room, plan, parent, table, Rng.Range(0, table.VariantCount), p, yaw, 0.8f))
                 continue;
             int chairVariant = Rng.Range(0, chair.VariantCount);
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Radians(yaw));

@@ -36,7 +36,7 @@ public sealed partial class FirstMapBuilder
         material = library.Material;
     }
 
-    /// <summary>Builds the whole map in the scene being built (or the active scene) and reports its parts.</summary>
+    /// <summary>Builds the whole map in the scene being built (or the active scene), sets its ambient light, and reports its parts.</summary>
     public MapLayout Build()
     {
         var root = new GameObject("Game");

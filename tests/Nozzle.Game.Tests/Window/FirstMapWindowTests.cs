@@ -19,7 +19,7 @@ public sealed class FirstMapWindowTests(ITestOutputHelper output)
     {
         using var window = new WindowTest(targetFps: 0);
         var layout = new FirstMapBuilder(new PropLibrary()).Build();
-        var camera = AddCamera(new Vector3(0f, 25f, -28f), new Vector3(0f, 0f, -1f));
+        var camera = AddCamera(new Vector3(0f, 25f, -22f), new Vector3(0f, 0f, -1f));
 
         window.RunFrames(3);
         var image = window.Screenshot();
@@ -49,26 +49,18 @@ public sealed class FirstMapWindowTests(ITestOutputHelper output)
         floor.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#EBDCC4"));
         floor.Transform.Position = new Vector3(0f, -0.01f, 0f);
 
-        float x = -6.5f, z = -2.5f;
-        float rowHeight = 0f;
-        foreach (int size in new[] { 1, 2, 3, 4 })
+        (int Size, float Z, float Gap)[] rows = [(1, -3.2f, 0.12f), (2, -2.2f, 0.2f), (3, -0.6f, 0.2f), (4, 1.4f, 0.25f)];
+        foreach (var (size, z, gap) in rows)
         {
-            foreach (var entry in library.OfSize(size))
+            var row = library.OfSize(size).SelectMany(e => Enumerable.Range(0, e.IsPerson ? e.VariantCount : 1).Select(v => (e, v))).ToList();
+            float x = -(row.Sum(p => p.e.Dimensions.X + gap) - gap) / 2f;
+            foreach (var (entry, variant) in row)
             {
-                for (int v = 0; v < (entry.IsPerson ? entry.VariantCount : 1); v++)
-                {
-                    var go = entry.Build(v);
-                    float width = entry.Dimensions.X;
-                    go.Transform.Position = new Vector3(x + width / 2f, 0f, z);
-                    x += width + 0.25f;
-                    rowHeight = MathF.Max(rowHeight, entry.Dimensions.Z);
-                }
+                entry.Build(variant).Transform.Position = new Vector3(x + entry.Dimensions.X / 2f, 0f, z);
+                x += entry.Dimensions.X + gap;
             }
-            x = -6.5f;
-            z += rowHeight + 0.5f;
-            rowHeight = 0f;
         }
-        AddCamera(new Vector3(0f, 4.5f, -8.5f), new Vector3(0f, 0.4f, 1.2f));
+        AddCamera(new Vector3(0f, 3.6f, -8.2f), new Vector3(0f, 0.5f, -0.4f));
 
         window.RunFrames(2);
         var image = window.Screenshot();
