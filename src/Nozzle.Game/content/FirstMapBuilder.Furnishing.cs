@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nozzle.Engine;
+using static Nozzle.Game.PropParts;
 
 namespace Nozzle.Game;
 
@@ -221,6 +222,4 @@ public sealed partial class FirstMapBuilder
             : (direction.Y > 0f ? 180f : 0f);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    private static float Radians(float degrees) => PropParts.Radians(degrees);
 }

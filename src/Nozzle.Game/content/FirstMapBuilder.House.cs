@@ -108,8 +108,8 @@ public sealed partial class FirstMapBuilder
         {
             for (int j = 0; j < nz; j++)
             {
-                var center = new Vector3(min.X + (i + 0.5f) * tile, FloorTop / 2f, min.Y + (j + 0.5f) * tile);
-                parts.Add(Box(new(tile, FloorTop, tile), center, (i + j) % 2 == 0 ? a : b));
+                var center = new Vector3(min.X + (i + 0.5f) * tile, FloorTop, min.Y + (j + 0.5f) * tile);
+                parts.Add(Tile(new(tile, tile), center, (i + j) % 2 == 0 ? a : b));
             }
         }
         return Mesh.Combine(name, [.. parts]);
@@ -128,11 +128,11 @@ public sealed partial class FirstMapBuilder
             for (int k = 0; x < max.X; k++)
             {
                 float a = MathF.Max(x, min.X), b = MathF.Min(x + length, max.X);
-                parts.Add(Box(new(b - a - 0.02f, FloorTop, width - 0.02f), new((a + b) / 2f, FloorTop / 2f, z), tones[(r + k * 2) % tones.Length]));
+                parts.Add(Tile(new(b - a - 0.02f, width - 0.02f), new((a + b) / 2f, FloorTop, z), tones[(r + k * 2) % tones.Length]));
                 x += length;
             }
         }
-        parts.Add(Box(new(max.X - min.X, FloorTop * 0.5f, max.Y - min.Y), new((min.X + max.X) / 2f, FloorTop * 0.25f, (min.Y + max.Y) / 2f), C.WoodDark));
+        parts.Add(Tile(new(max.X - min.X, max.Y - min.Y), new((min.X + max.X) / 2f, FloorTop * 0.5f, (min.Y + max.Y) / 2f), C.WoodDark));
         return Mesh.Combine(name, [.. parts]);
     }
 
@@ -143,7 +143,7 @@ public sealed partial class FirstMapBuilder
         return
         [
             Box(new(size.X, RugTop - FloorTop, size.Y), new(c.X, (RugTop + FloorTop) / 2f, c.Y), border),
-            Box(new(size.X - 0.5f, RugTop - FloorTop + 0.01f, size.Y - 0.5f), new(c.X, (RugTop + FloorTop) / 2f + 0.005f, c.Y), field),
+            Tile(new(size.X - 0.5f, size.Y - 0.5f), new(c.X, RugTop + 0.005f, c.Y), field),
         ];
     }
 }

@@ -23,7 +23,7 @@ public sealed partial class FirstMapBuilder
     private void BuildTown()
     {
         float g = GroundHalfSize;
-        Visual(layout.Map, "Ground", Combine("Ground", Block(new(2f * g, GroundThickness, 2f * g), new(0f, -GroundThickness, 0f), Grass)));
+        Visual(layout.Map, "Ground", Mesh.Combine("Ground", Block(new(2f * g, GroundThickness, 2f * g), new(0f, -GroundThickness, 0f), Grass)));
         Visual(layout.Map, "Streets", StreetRing());
 
         var ground = Child(layout.ColliderSystem, "GroundCollider");
@@ -95,6 +95,4 @@ public sealed partial class FirstMapBuilder
         for (int i = 0; i < spots.Length; i++)
             layout.Spawns.Add(new SpawnSpot(Child(spawns, $"SpawnPoint Town {i}", spots[i]), true));
     }
-
-    private static Mesh Combine(string name, params ReadOnlySpan<MeshPart> parts) => Mesh.Combine(name, parts);
 }

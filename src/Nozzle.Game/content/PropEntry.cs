@@ -47,6 +47,7 @@ public sealed class PropEntry
     /// <summary>The prop's box in metres (width X, height Y, depth Z), from its first variant.</summary>
     public Vector3 Dimensions => variants[0].Bounds.Size;
 
+    /// <summary>The mesh of a variant; a number out of range gives the nearest variant.</summary>
     public Mesh Mesh(int variant) => variants[Math.Clamp(variant, 0, variants.Length - 1)];
 
     /// <summary>

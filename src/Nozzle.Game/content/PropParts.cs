@@ -8,9 +8,10 @@ internal static class PropParts
 {
     private static readonly Mesh UnitBox = Mesh.Cube();
     private static readonly Mesh UnitCylinder = Mesh.Cylinder(0.5f, 1f, 8);
-    private static readonly Mesh UnitBall = Mesh.Sphere(0.5f, 8, 6);
+    private static readonly Mesh UnitBall = Mesh.Sphere(0.5f, 7, 5);
     private static readonly Mesh UnitCone = Mesh.Cone(0.5f, 1f, 8);
     private static readonly Mesh UnitWedge = Mesh.Wedge(Vector3.One);
+    private static readonly Mesh UnitTile = Mesh.Plane(1f, 1f);
 
     /// <summary>A box of <paramref name="size"/> whose centre is at <paramref name="center"/>.</summary>
     public static MeshPart Box(Vector3 size, Vector3 center, Color color) => Place(UnitBox, size, center, color);
@@ -51,6 +52,9 @@ internal static class PropParts
     public static MeshPart Ball(Vector3 size, Vector3 center, Color color) => Place(UnitBall, size, center, color);
 
     public static MeshPart Ball(float radius, Vector3 center, Color color) => Ball(new Vector3(radius * 2f), center, color);
+
+    /// <summary>A flat upward-facing rectangle of <paramref name="size"/> (x, z) at <paramref name="center"/>, for floors seen only from above.</summary>
+    public static MeshPart Tile(Vector2 size, Vector3 center, Color color) => Place(UnitTile, new Vector3(size.X, 1f, size.Y), center, color);
 
     /// <summary>A ramp rising from -Z to +Z.</summary>
     public static MeshPart Ramp(Vector3 size, Vector3 center, Color color) => Place(UnitWedge, size, center, color);

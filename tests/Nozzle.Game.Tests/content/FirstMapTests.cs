@@ -149,6 +149,12 @@ public sealed class FirstMapTests : GameTest
     [InlineData(-5.5f, 1)]
     public void Each_outer_side_has_a_doorway_a_player_can_drive_through(float doorX, int sideZ)
     {
+        Assert.All(layout.Walls, w =>
+        {
+            Assert.False(w.IsTrigger);
+            Assert.Equal(MapLayers.Walls, w.GameObject.Layer);
+            Assert.True(w.Transform.IsChildOf(layout.HousePivot.Transform), "House walls turn with the house.");
+        });
         for (int turn = 0; turn < 2; turn++)
         {
             var through = Turn(new Vector3(doorX, 0.4f, sideZ * (layout.HouseHalfSize + 3f)), turn);
