@@ -31,6 +31,9 @@ public sealed class FirstMapWindowTests(ITestOutputHelper output)
         int colours = DistinctColours(image, Bounds(camera, layout.HouseHalfSize));
         Assert.True(colours >= 60, $"Only {colours} distinct colours over the house: the props should paint it in many.");
         Assert.InRange(window.Host.DrawCalls, 20, 150);
+        var large = layout.Props.Where(p => p.Entry.Size == 4).ToList();
+        int shown = large.Count(p => ShowsOwnColour(image, camera, p));
+        Assert.True(shown * 5 >= large.Count * 4, $"Only {shown} of {large.Count} large props show their own colours where they stand.");
 
         MeasureFrames(window, layout);
     }
@@ -68,6 +71,24 @@ public sealed class FirstMapWindowTests(ITestOutputHelper output)
 
         Assert.True(Share(image, Color.FromHex("#E8554E"), 0.1f) > 0.001f, "Red props (cups, chairs, shirts) should show.");
         Assert.True(Share(image, Color.FromHex("#FFD447"), 0.1f) > 0.001f, "Yellow props (duck, lamp, cups) should show.");
+    }
+
+    /// <summary>True when the pixel at the middle of the prop's box shows one of the prop's own colours under some lighting.</summary>
+    private static bool ShowsOwnColour(PixelImage image, Camera camera, PlacedProp prop)
+    {
+        var renderer = prop.Object.GetComponent<MeshRenderer>()!;
+        var screen = camera.WorldToScreenPoint(renderer.WorldBounds.Center);
+        var pixel = image.GetPixel((int)screen.X, WindowTest.Height - 1 - (int)screen.Y);
+        foreach (var colour in renderer.Mesh!.Colors.Distinct())
+        {
+            for (float light = 0.55f; light <= 1.25f; light += 0.01f)
+            {
+                var lit = new Color(MathF.Min(colour.R * light, 1f), MathF.Min(colour.G * light, 1f), MathF.Min(colour.B * light, 1f));
+                if (IsNear(pixel, lit, 0.035f))
+                    return true;
+            }
+        }
+        return false;
     }
 
     private static Camera AddCamera(Vector3 position, Vector3 target)
