@@ -36,6 +36,25 @@ public sealed partial class FirstMapBuilder
         WallAlongZ(walls, "Wall Inner", -h + outer, h - outer, 0f, InnerWallThickness, InnerWallHeight, InnerDoorWidth, -doorAt, doorAt);
         WallAlongX(walls, "Wall Inner West", -h + outer, -inner, 0f, InnerWallThickness, InnerWallHeight, InnerDoorWidth, -doorAt);
         WallAlongX(walls, "Wall Inner East", inner, h - outer, 0f, InnerWallThickness, InnerWallHeight, InnerDoorWidth, doorAt);
+        Visual(layout.House, "Doormats", Doormats(doorAt));
+    }
+
+    /// <summary>A mat on the grass in front of each outer doorway.</summary>
+    private static Mesh Doormats(float doorAt)
+    {
+        float h = HouseHalfSize, out1 = h + 0.7f;
+        (Vector3 Center, bool AlongX)[] mats =
+        [
+            (new(-doorAt, 0f, out1), true), (new(doorAt, 0f, -out1), true), (new(out1, 0f, doorAt), false), (new(-out1, 0f, -doorAt), false),
+        ];
+        var parts = new List<MeshPart>();
+        foreach (var (center, alongX) in mats)
+        {
+            Vector2 size = alongX ? new(2.2f, 1.1f) : new(1.1f, 2.2f);
+            parts.Add(Box(new(size.X, 0.02f, size.Y), center + new Vector3(0f, 0.01f, 0f), Color.FromHex("#A0522D")));
+            parts.Add(Tile(size - new Vector2(0.3f), center + new Vector3(0f, 0.025f, 0f), C.Mustard));
+        }
+        return Mesh.Combine("Doormats", [.. parts]);
     }
 
     private void AddRoom(string name, Vector2 min, Vector2 max, Func<Vector2, Vector2, Mesh> floor)
@@ -87,10 +106,11 @@ public sealed partial class FirstMapBuilder
     }
 
     private static Mesh KitchenTiles(Vector2 min, Vector2 max)
-        => Checker("KitchenFloor", min, max, 1f, Color.FromHex("#FFF6E6"), Color.FromHex("#F3B49B"));
+        => Checker("KitchenFloor", min, max, 1f, Color.FromHex("#FFF6E6"), Color.FromHex("#F3B49B"), []);
 
     private static Mesh BathroomTiles(Vector2 min, Vector2 max)
-        => Checker("BathroomFloor", min, max, 0.5f, Color.FromHex("#F4FBFF"), Color.FromHex("#9ED8EC"));
+        => Checker("BathroomFloor", min, max, 0.5f, Color.FromHex("#F4FBFF"), Color.FromHex("#9ED8EC"),
+            Rug(min, max, new(3f, 2f), C.Teal, C.White));
 
     private static Mesh LivingRoomFloor(Vector2 min, Vector2 max)
         => Planks("LivingRoomFloor", min, max, [Color.FromHex("#E9BD84"), Color.FromHex("#DDAE72"), Color.FromHex("#F0C892")],
@@ -100,9 +120,9 @@ public sealed partial class FirstMapBuilder
         => Planks("BedroomFloor", min, max, [Color.FromHex("#C98D5C"), Color.FromHex("#D79B67"), Color.FromHex("#BF8455")],
             Rug(min, max, new(4.5f, 3.5f), Color.FromHex("#9C8BE0"), Color.FromHex("#DCD3FF")));
 
-    private static Mesh Checker(string name, Vector2 min, Vector2 max, float tile, Color a, Color b)
+    private static Mesh Checker(string name, Vector2 min, Vector2 max, float tile, Color a, Color b, MeshPart[] rug)
     {
-        var parts = new List<MeshPart>();
+        var parts = new List<MeshPart>(rug);
         int nx = (int)MathF.Round((max.X - min.X) / tile), nz = (int)MathF.Round((max.Y - min.Y) / tile);
         for (int i = 0; i < nx; i++)
         {

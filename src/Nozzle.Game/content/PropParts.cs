@@ -9,8 +9,6 @@ internal static class PropParts
     private static readonly Mesh UnitBox = Mesh.Cube();
     private static readonly Mesh UnitCylinder = Mesh.Cylinder(0.5f, 1f, 8);
     private static readonly Mesh UnitBall = Mesh.Sphere(0.5f, 7, 5);
-    private static readonly Mesh UnitCone = Mesh.Cone(0.5f, 1f, 8);
-    private static readonly Mesh UnitWedge = Mesh.Wedge(Vector3.One);
     private static readonly Mesh UnitTile = Mesh.Plane(1f, 1f);
 
     /// <summary>A box of <paramref name="size"/> whose centre is at <paramref name="center"/>.</summary>
@@ -39,15 +37,6 @@ internal static class PropParts
     public static MeshPart Disc(float radius, float length, Vector3 center, Color color)
         => Place(UnitCylinder, new Vector3(radius * 2f, length, radius * 2f), center, color, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
 
-    /// <summary>An upright cone standing on <paramref name="bottomCenter"/>.</summary>
-    public static MeshPart Cone(float radius, float height, Vector3 bottomCenter, Color color)
-        => Place(UnitCone, new Vector3(radius * 2f, height, radius * 2f), bottomCenter + new Vector3(0f, height / 2f, 0f), color);
-
-    /// <summary>An upside-down cone (a flared shade or pot) whose wide end is on top.</summary>
-    public static MeshPart Funnel(float radius, float height, Vector3 bottomCenter, Color color)
-        => Place(UnitCone, new Vector3(radius * 2f, height, radius * 2f), bottomCenter + new Vector3(0f, height / 2f, 0f), color,
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
-
     /// <summary>An ellipsoid of the given full <paramref name="size"/>.</summary>
     public static MeshPart Ball(Vector3 size, Vector3 center, Color color) => Place(UnitBall, size, center, color);
 
@@ -55,9 +44,6 @@ internal static class PropParts
 
     /// <summary>A flat upward-facing rectangle of <paramref name="size"/> (x, z) at <paramref name="center"/>, for floors seen only from above.</summary>
     public static MeshPart Tile(Vector2 size, Vector3 center, Color color) => Place(UnitTile, new Vector3(size.X, 1f, size.Y), center, color);
-
-    /// <summary>A ramp rising from -Z to +Z.</summary>
-    public static MeshPart Ramp(Vector3 size, Vector3 center, Color color) => Place(UnitWedge, size, center, color);
 
     public static float Radians(float degrees) => degrees * MathF.PI / 180f;
 
