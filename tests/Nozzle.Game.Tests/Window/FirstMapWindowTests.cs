@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Numerics;
+using Nozzle.Engine;
+using Nozzle.Engine.Raylib;
+using Nozzle.Engine.Rendering;
+using Xunit.Abstractions;
+
+namespace Nozzle.Game.Tests.Window;
+
+public sealed class FirstMapWindowTests(ITestOutputHelper output)
+{
+    private static readonly Color KitchenTile = Color.FromHex("#F3B49B");
+    private static readonly Color BathroomTile = Color.FromHex("#9ED8EC");
+    private static readonly Color Grass = Color.FromHex("#8ED46B");
+    private static readonly Color Sky = Color.FromHex("#BFE6FF");
+
+    [WindowFact]
+    public void The_first_map_shows_its_floors_walls_and_props_from_the_game_camera()
+    {
+        using var window = new WindowTest(targetFps: 0);
+        var layout = new FirstMapBuilder(new PropLibrary()).Build();
+        var camera = AddCamera(new Vector3(0f, 25f, -22f), new Vector3(0f, 0f, -1f));
+
+        window.RunFrames(3);
+        var image = window.Screenshot();
+        Keep(window, "nozzle-first-map.png");
+
+        Assert.True(Share(image, KitchenTile, 0.08f) > 0.01f, "The kitchen's terracotta tiles should show.");
+        Assert.True(Share(image, BathroomTile, 0.08f) > 0.01f, "The bathroom's blue tiles should show.");
+        Assert.True(Share(image, Grass, 0.08f) > 0.05f, "The grass around the house should show.");
+        int colours = DistinctColours(image, Bounds(camera, layout.HouseHalfSize));
+        Assert.True(colours >= 60, $"Only {colours} distinct colours over the house: the props should paint it in many.");
+        Assert.InRange(window.Host.DrawCalls, 20, 150);
+        var large = layout.Props.Where(p => p.Entry.Size == 4).ToList();
+        int shown = large.Count(p => ShowsOwnColour(image, camera, p));
+        Assert.True(shown * 5 >= large.Count * 4, $"Only {shown} of {large.Count} large props show their own colours where they stand.");
+
+        MeasureFrames(window, layout);
+    }
+
+    [WindowFact]
+    public void A_row_of_every_prop_reads_up_close()
+    {
+        using var window = new WindowTest();
+        var library = new PropLibrary();
+        window.Runtime.Rendering.AmbientLight = new Color(0.62f, 0.64f, 0.68f);
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.95f, 0f);
+        sun.AddComponent<Light>().Intensity = 0.55f;
+        var floor = new GameObject("Floor");
+        floor.AddComponent<MeshRenderer>().Mesh = Mesh.Box(new Vector3(30f, 0.02f, 12f));
+        floor.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#EBDCC4"));
+        floor.Transform.Position = new Vector3(0f, -0.01f, 0f);
+
+        (int Size, float Z, float Gap)[] rows = [(1, -3.2f, 0.12f), (2, -2.2f, 0.2f), (3, -0.6f, 0.2f), (4, 1.4f, 0.25f)];
+        foreach (var (size, z, gap) in rows)
+        {
+            var row = library.OfSize(size).SelectMany(e => Enumerable.Range(0, e.IsPerson ? e.VariantCount : 1).Select(v => (e, v))).ToList();
+            float x = -(row.Sum(p => p.e.Dimensions.X + gap) - gap) / 2f;
+            foreach (var (entry, variant) in row)
+            {
+                entry.Build(variant).Transform.Position = new Vector3(x + entry.Dimensions.X / 2f, 0f, z);
+                x += entry.Dimensions.X + gap;
+            }
+        }
+        AddCamera(new Vector3(0f, 3.6f, -8.2f), new Vector3(0f, 0.5f, -0.4f));
+
+        window.RunFrames(2);
+        var image = window.Screenshot();
+        Keep(window, "nozzle-props-row.png");
+
+        Assert.True(Share(image, Color.FromHex("#E8554E"), 0.1f) > 0.001f, "Red props (cups, chairs, shirts) should show.");
+        Assert.True(Share(image, Color.FromHex("#FFD447"), 0.1f) > 0.001f, "Yellow props (duck, lamp, cups) should show.");
+    }
+
+    /// <summary>True when the pixel at the middle of the prop's box shows one of the prop's own colours under some lighting.</summary>
+    private static bool ShowsOwnColour(PixelImage image, Camera camera, PlacedProp prop)
+    {
+        var renderer = prop.Object.GetComponent<MeshRenderer>()!;
+        var screen = camera.WorldToScreenPoint(renderer.WorldBounds.Center);
+        var pixel = image.GetPixel((int)screen.X, WindowTest.Height - 1 - (int)screen.Y);
+        foreach (var colour in renderer.Mesh!.Colors.Distinct())
+        {
+            for (float light = 0.55f; light <= 1.25f; light += 0.01f)
+            {
+                var lit = new Color(MathF.Min(colour.R * light, 1f), MathF.Min(colour.G * light, 1f), MathF.Min(colour.B * light, 1f));
+                if (IsNear(pixel, lit, 0.035f))
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    private static Camera AddCamera(Vector3 position, Vector3 target)
+    {
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        go.Transform.Position = position;
+        go.Transform.LookAt(target);
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = 400f;
+        camera.ClearColor = Sky;
+        return camera;
+    }
+
+    /// <summary>Times frames with the whole map in view, drawn as fast as the window can; figures go to the test output, not into assertions.</summary>
+    private void MeasureFrames(WindowTest window, MapLayout layout)
+    {
+        const int frames = 300;
+        window.RunFrames(30);
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            window.RunFrames(1);
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        var line = $"first map, {layout.Props.Count} props: median {times[frames / 2]:0.00} ms, p95 {times[(int)(frames * 0.95)]:0.00} ms, " +
+            $"{window.Host.DrawCalls} draw calls, {window.Host.InstancesDrawn} instances";
+        output.WriteLine(line);
+        File.WriteAllText(Path.Combine(Path.GetTempPath(), "nozzle-first-map-frames.txt"), line + Environment.NewLine);
+    }
+
+    /// <summary>Copies the last screenshot where people can look at it after the run.</summary>
+    private static void Keep(WindowTest window, string name)
+    {
+        var folder = window.Runtime.App.DataFolder;
+        var last = Directory.GetFiles(folder, "shot-*.png").OrderBy(File.GetLastWriteTimeUtc).Last();
+        File.Copy(last, Path.Combine(Path.GetTempPath(), name), overwrite: true);
+    }
+
+    private static (int X0, int Y0, int X1, int Y1) Bounds(Camera camera, float half)
+    {
+        var a = camera.WorldToScreenPoint(new Vector3(-half, 0f, -half));
+        var b = camera.WorldToScreenPoint(new Vector3(half, 0f, half));
+        int x0 = (int)Math.Clamp(MathF.Min(a.X, b.X), 0, WindowTest.Width - 1), x1 = (int)Math.Clamp(MathF.Max(a.X, b.X), 0, WindowTest.Width - 1);
+        int y0 = (int)Math.Clamp(WindowTest.Height - MathF.Max(a.Y, b.Y), 0, WindowTest.Height - 1);
+        int y1 = (int)Math.Clamp(WindowTest.Height - MathF.Min(a.Y, b.Y), 0, WindowTest.Height - 1);
+        return (x0, y0, x1, y1);
+    }
+
+    private static float Share(PixelImage image, Color color, float tolerance)
+    {
+        int hits = 0, samples = 0;
+        for (int y = 0; y < image.Height; y += 2)
+        {
+            for (int x = 0; x < image.Width; x += 2)
+            {
+                samples++;
+                if (IsNear(image.GetPixel(x, y), color, tolerance))
+                    hits++;
+            }
+        }
+        return (float)hits / samples;
+    }
+
+    private static int DistinctColours(PixelImage image, (int X0, int Y0, int X1, int Y1) area)
+    {
+        var seen = new HashSet<int>();
+        for (int y = area.Y0; y <= area.Y1; y += 2)
+        {
+            for (int x = area.X0; x <= area.X1; x += 2)
+            {
+                var c = image.GetPixel(x, y);
+                seen.Add((int)(c.R * 15) << 8 | (int)(c.G * 15) << 4 | (int)(c.B * 15));
+            }
+        }
+        return seen.Count;
+    }
+
+    private static bool IsNear(Color a, Color b, float tolerance)
+        => MathF.Abs(a.R - b.R) <= tolerance && MathF.Abs(a.G - b.G) <= tolerance && MathF.Abs(a.B - b.B) <= tolerance;
+}
