@@ -98,8 +98,8 @@ public sealed partial class FirstMapBuilder
     {
         var piece = Visual(parent, name, WallMesh, bottomCenter);
         piece.Transform.LocalScale = size;
-        piece.Layer = MapLayers.Walls;
-        piece.Tag = MapLayers.HouseSolidWallTag;
+        piece.Layer = GameLayers.Walls;
+        piece.Tag = GameTags.HouseSolidWall;
         var box = piece.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.5f, 0f);
         layout.Walls.Add(box);

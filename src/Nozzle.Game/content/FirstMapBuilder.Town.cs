@@ -78,7 +78,7 @@ public sealed partial class FirstMapBuilder
         foreach (var (name, center, size) in zones)
         {
             var zone = Child(layout.ColliderSystem, name, center with { Y = (top + bottom) / 2f });
-            zone.Layer = MapLayers.FallZones;
+            zone.Layer = GameLayers.FallZones;
             var box = zone.AddComponent<BoxCollider>();
             box.Size = size with { Y = top - bottom };
             box.IsTrigger = true;

@@ -23,9 +23,7 @@ internal static class ModelKit
     public static readonly Mesh Gem = Mesh.Sphere(0.5f, 4, 2);
 
     public static MeshPart Part(Mesh mesh, Vector3 position, Vector3 size, Color color, Vector3 eulerDegrees = default)
-        => new(mesh, Matrix4x4.CreateScale(size)
-            * Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(eulerDegrees))
-            * Matrix4x4.CreateTranslation(position), color);
+        => MeshPart.Placed(mesh, size, EulerAngles.ToQuaternion(eulerDegrees), position, color);
 
     /// <summary>A round rod of <paramref name="mesh"/> (a tube or a cone) from <paramref name="from"/> to <paramref name="to"/>; a cone points at <paramref name="to"/>.</summary>
     public static MeshPart Between(Mesh mesh, Vector3 from, Vector3 to, float diameter, Color color)
@@ -33,9 +31,7 @@ internal static class ModelKit
         var along = to - from;
         float length = along.Length();
         var turn = Transform.FromToRotation(Vector3.UnitY, along / length);
-        return new(mesh, Matrix4x4.CreateScale(diameter, length, diameter)
-            * Matrix4x4.CreateFromQuaternion(turn)
-            * Matrix4x4.CreateTranslation((from + to) * 0.5f), color);
+        return MeshPart.Placed(mesh, new Vector3(diameter, length, diameter), turn, (from + to) * 0.5f, color);
     }
 
     /// <summary>A band around an ellipsoid <paramref name="shell"/> (centre, full size) through its poles, turned by <paramref name="yaw"/> degrees about the vertical.</summary>

@@ -57,7 +57,7 @@ public sealed class PropEntry
     public GameObject Build(int variant = 0, Transform? parent = null)
     {
         var mesh = Mesh(variant);
-        var go = new GameObject(Name) { Layer = MapLayers.Pickups };
+        var go = new GameObject(Name) { Layer = GameLayers.Pickups };
         if (parent is not null)
             go.Transform.SetParent(parent, false);
         var renderer = go.AddComponent<MeshRenderer>();

@@ -48,11 +48,5 @@ internal static class PropParts
     public static float Radians(float degrees) => degrees * MathF.PI / 180f;
 
     private static MeshPart Place(Mesh unit, Vector3 size, Vector3 center, Color color, Quaternion? rotation = null)
-    {
-        var placement = Matrix4x4.CreateScale(size);
-        if (rotation is { } r)
-            placement *= Matrix4x4.CreateFromQuaternion(r);
-        placement *= Matrix4x4.CreateTranslation(center);
-        return new MeshPart(unit, placement, color);
-    }
+        => MeshPart.Placed(unit, size, rotation ?? Quaternion.Identity, center, color);
 }

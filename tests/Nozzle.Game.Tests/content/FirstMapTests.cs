@@ -51,7 +51,7 @@ public sealed class FirstMapTests : GameTest
             Assert.True(MathF.Abs(bounds.Min.X) <= Inside && MathF.Abs(bounds.Max.X) <= Inside
                 && MathF.Abs(bounds.Min.Z) <= Inside && MathF.Abs(bounds.Max.Z) <= Inside, $"{prop.Entry.Name} pokes out of the house: {bounds}.");
             Assert.True(prop.Object.Transform.IsChildOf(layout.HousePivot.Transform));
-            Assert.Equal(MapLayers.Pickups, prop.Object.Layer);
+            Assert.Equal(GameLayers.Pickups, prop.Object.Layer);
         }
     }
 
@@ -66,7 +66,7 @@ public sealed class FirstMapTests : GameTest
         }
         Span<Collider> hits = new Collider[4];
         foreach (var (name, bounds) in boxes)
-            Assert.Equal(0, Physics.OverlapBox(bounds.Center, Vector3.Max(bounds.Extents - new Vector3(0.01f), new Vector3(0.001f)), hits, Layers.Mask(MapLayers.Walls)));
+            Assert.Equal(0, Physics.OverlapBox(bounds.Center, Vector3.Max(bounds.Extents - new Vector3(0.01f), new Vector3(0.001f)), hits, Layers.Mask(GameLayers.Walls)));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class FirstMapTests : GameTest
         Assert.True(inside.Count >= 8, $"Only {inside.Count} spawn spots in the house.");
         Assert.True(outside.Count >= 2);
         Span<Collider> hits = new Collider[4];
-        int blockers = Layers.Mask(MapLayers.Walls, MapLayers.Pickups);
+        int blockers = Layers.Mask(GameLayers.Walls, GameLayers.Pickups);
         foreach (var spot in layout.Spawns)
         {
             var p = spot.Position;
@@ -129,11 +129,11 @@ public sealed class FirstMapTests : GameTest
         Assert.All(layout.FallZones, z =>
         {
             Assert.True(z.IsTrigger);
-            Assert.Equal(MapLayers.FallZones, z.GameObject.Layer);
+            Assert.Equal(GameLayers.FallZones, z.GameObject.Layer);
             Assert.True(z.Transform.IsChildOf(layout.ColliderSystem.Transform));
         });
         Span<Collider> hits = new Collider[4];
-        int mask = Layers.Mask(MapLayers.FallZones);
+        int mask = Layers.Mask(GameLayers.FallZones);
         float edge = layout.GroundHalfSize;
         foreach (var direction in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
         {
@@ -152,7 +152,7 @@ public sealed class FirstMapTests : GameTest
         Assert.All(layout.Walls, w =>
         {
             Assert.False(w.IsTrigger);
-            Assert.Equal(MapLayers.Walls, w.GameObject.Layer);
+            Assert.Equal(GameLayers.Walls, w.GameObject.Layer);
             Assert.True(w.Transform.IsChildOf(layout.HousePivot.Transform), "House walls turn with the house.");
         });
         for (int turn = 0; turn < 2; turn++)
@@ -160,10 +160,10 @@ public sealed class FirstMapTests : GameTest
             var through = Turn(new Vector3(doorX, 0.4f, sideZ * (layout.HouseHalfSize + 3f)), turn);
             var beside = Turn(new Vector3(doorX + 3f, 0.4f, sideZ * (layout.HouseHalfSize + 3f)), turn);
             var inward = Turn(new Vector3(0f, 0f, -sideZ), turn);
-            int walls = Layers.Mask(MapLayers.Walls);
+            int walls = Layers.Mask(GameLayers.Walls);
             Assert.False(Physics.Raycast(through, inward, out _, 4.5f, walls), "The doorway should be open.");
             Assert.True(Physics.Raycast(beside, inward, out var hit, 4.5f, walls), "Beside the doorway the wall should stand.");
-            Assert.True(hit.Collider!.GameObject.CompareTag(MapLayers.HouseSolidWallTag));
+            Assert.True(hit.Collider!.GameObject.CompareTag(GameTags.HouseSolidWall));
         }
     }
 
