@@ -19,7 +19,7 @@ var language = new Option<string?>("--language") { Description = "Language of th
 language.AcceptOnlyFromAmong("zh", "en");
 var demo = new Option<bool>("--demo") { Description = "Show the engine demo (3D scene and widgets) instead of the game." };
 var boxes = new Option<int>("--boxes") { Description = "Boxes in the demo scene.", DefaultValueFactory = _ => 3000 };
-var benchmark = new Option<string?>("--benchmark") { Description = "Measure instead of playing: 'render' prints frame times of the demo scene." };
+var benchmark = new Option<string?>("--benchmark") { Description = "Measure instead of playing: 'render' prints frame times of the demo scene and the first map." };
 benchmark.AcceptOnlyFromAmong("render");
 
 var root = new RootCommand("Nozzle: steer a vacuum cleaner, suck up the town, outgrow the bots.")

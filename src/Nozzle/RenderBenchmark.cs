@@ -1,11 +1,17 @@
 using System.Diagnostics;
+using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Raylib;
 using Nozzle.Engine.Raylib.Demo;
+using Nozzle.Engine.Rendering;
+using Nozzle.Game;
 
 namespace Nozzle;
 
-/// <summary>Frame times of the demo scene in the real window at several box counts, drawn as fast as possible.</summary>
+/// <summary>
+/// Frame times in the real window, drawn as fast as possible: the demo scene at two box counts, and the
+/// first map with the whole house in view from the round camera's angle.
+/// </summary>
 internal static class RenderBenchmark
 {
     private const int WarmupFrames = 60;
@@ -22,30 +28,41 @@ internal static class RenderBenchmark
             foreach (int boxes in BoxCounts)
             {
                 var demo = DemoScene.Build(runtime, boxes);
-                for (int i = 0; i < WarmupFrames; i++)
-                    host.Step();
-                var watch = new Stopwatch();
-                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < MeasuredFrames; i++)
-                {
-                    watch.Restart();
-                    host.Step();
-                    times[i] = watch.Elapsed.TotalMilliseconds;
-                }
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                Array.Sort(times);
-                double median = times[MeasuredFrames / 2];
-                double p95 = times[(int)(MeasuredFrames * 0.95)];
-                Console.WriteLine($"render {boxes,6} boxes {width}x{height}: median {median:0.00} ms ({1000 / median:0} fps), p95 {p95:0.00} ms, " +
-                    $"{host.DrawCalls} draw calls, {host.InstancesDrawn} instances in the last frame, " +
-                    $"{(double)allocated / MeasuredFrames:0} B allocated per frame, {MeasuredFrames} frames");
+                Measure(host, times, $"{boxes,6} boxes", width, height);
                 EngineObject.DestroyImmediate(demo.Root);
             }
+            var map = new FirstMapBuilder(new PropLibrary()).Build();
+            var eye = new GameObject("Main Camera") { Tag = "MainCamera" };
+            eye.Transform.Position = new Vector3(0f, 25f, -22f);
+            eye.Transform.LookAt(new Vector3(0f, 0f, -1f));
+            eye.AddComponent<Camera>().FieldOfView = 50f;
+            Measure(host, times, $"first map, {map.Props.Count} props", width, height);
         }
         finally
         {
             host.Close();
         }
         return 0;
+    }
+
+    private static void Measure(WindowHost host, double[] times, string scene, int width, int height)
+    {
+        for (int i = 0; i < WarmupFrames; i++)
+            host.Step();
+        var watch = new Stopwatch();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < times.Length; i++)
+        {
+            watch.Restart();
+            host.Step();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(times);
+        double median = times[times.Length / 2];
+        double p95 = times[(int)(times.Length * 0.95)];
+        Console.WriteLine($"render {scene} {width}x{height}: median {median:0.00} ms ({1000 / median:0} fps), p95 {p95:0.00} ms, " +
+            $"{host.DrawCalls} draw calls, {host.InstancesDrawn} instances in the last frame, " +
+            $"{(double)allocated / times.Length:0} B allocated per frame, {times.Length} frames");
     }
 }

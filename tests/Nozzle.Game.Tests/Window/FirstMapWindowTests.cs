@@ -1,13 +1,11 @@
-using System.Diagnostics;
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Raylib;
 using Nozzle.Engine.Rendering;
-using Xunit.Abstractions;
 
 namespace Nozzle.Game.Tests.Window;
 
-public sealed class FirstMapWindowTests(ITestOutputHelper output)
+public sealed class FirstMapWindowTests
 {
     private static readonly Color KitchenTile = Color.FromHex("#F3B49B");
     private static readonly Color BathroomTile = Color.FromHex("#9ED8EC");
@@ -17,13 +15,12 @@ public sealed class FirstMapWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void The_first_map_shows_its_floors_walls_and_props_from_the_game_camera()
     {
-        using var window = new WindowTest(targetFps: 0);
+        using var window = new WindowTest();
         var layout = new FirstMapBuilder(new PropLibrary()).Build();
         var camera = AddCamera(new Vector3(0f, 25f, -22f), new Vector3(0f, 0f, -1f));
 
         window.RunFrames(3);
         var image = window.Screenshot();
-        Keep(window, "nozzle-first-map.png");
 
         Assert.True(Share(image, KitchenTile, 0.08f) > 0.01f, "The kitchen's terracotta tiles should show.");
         Assert.True(Share(image, BathroomTile, 0.08f) > 0.01f, "The bathroom's blue tiles should show.");
@@ -34,8 +31,6 @@ public sealed class FirstMapWindowTests(ITestOutputHelper output)
         var large = layout.Props.Where(p => p.Entry.Size == 4).ToList();
         int shown = large.Count(p => ShowsOwnColour(image, camera, p));
         Assert.True(shown * 5 >= large.Count * 4, $"Only {shown} of {large.Count} large props show their own colours where they stand.");
-
-        MeasureFrames(window, layout);
     }
 
     [WindowFact]
@@ -67,7 +62,6 @@ public sealed class FirstMapWindowTests(ITestOutputHelper output)
 
         window.RunFrames(2);
         var image = window.Screenshot();
-        Keep(window, "nozzle-props-row.png");
 
         Assert.True(Share(image, Color.FromHex("#E8554E"), 0.1f) > 0.001f, "Red props (cups, chairs, shirts) should show.");
         Assert.True(Share(image, Color.FromHex("#FFD447"), 0.1f) > 0.001f, "Yellow props (duck, lamp, cups) should show.");
@@ -101,34 +95,6 @@ public sealed class FirstMapWindowTests(ITestOutputHelper output)
         camera.FarClipPlane = 400f;
         camera.ClearColor = Sky;
         return camera;
-    }
-
-    /// <summary>Times frames with the whole map in view, drawn as fast as the window can; figures go to the test output, not into assertions.</summary>
-    private void MeasureFrames(WindowTest window, MapLayout layout)
-    {
-        const int frames = 300;
-        window.RunFrames(30);
-        var times = new double[frames];
-        var watch = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            watch.Restart();
-            window.RunFrames(1);
-            times[i] = watch.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
-        var line = $"first map, {layout.Props.Count} props: median {times[frames / 2]:0.00} ms, p95 {times[(int)(frames * 0.95)]:0.00} ms, " +
-            $"{window.Host.DrawCalls} draw calls, {window.Host.InstancesDrawn} instances";
-        output.WriteLine(line);
-        File.WriteAllText(Path.Combine(Path.GetTempPath(), "nozzle-first-map-frames.txt"), line + Environment.NewLine);
-    }
-
-    /// <summary>Copies the last screenshot where people can look at it after the run.</summary>
-    private static void Keep(WindowTest window, string name)
-    {
-        var folder = window.Runtime.App.DataFolder;
-        var last = Directory.GetFiles(folder, "shot-*.png").OrderBy(File.GetLastWriteTimeUtc).Last();
-        File.Copy(last, Path.Combine(Path.GetTempPath(), name), overwrite: true);
     }
 
     private static (int X0, int Y0, int X1, int Y1) Bounds(Camera camera, float half)

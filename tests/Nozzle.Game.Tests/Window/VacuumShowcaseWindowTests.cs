@@ -20,10 +20,7 @@ public sealed class VacuumShowcaseWindowTests
         using var window = new WindowTest();
         var showcase = VacuumShowcase.Build(SkinCatalogue.Load(), view);
         window.RunFrames(3);
-        var path = Path.Combine(Path.GetTempPath(), $"nozzle-vacuums-{view}.png");
-        window.Runtime.Rendering.RequestScreenshot(path);
-        window.RunFrames(1);
-        var image = PixelImage.Load(path);
+        var image = window.Screenshot();
 
         Assert.Equal(7, showcase.Vacuums.Count);
         foreach (var (skin, parts) in showcase.Vacuums)
@@ -36,7 +33,7 @@ public sealed class VacuumShowcaseWindowTests
                 Assert.InRange(screen.Y, Reach, WindowTest.Height - Reach);
                 found += CountNear(image, new Vector2(screen.X, WindowTest.Height - screen.Y), skin.color);
             }
-            Assert.True(found >= 40, $"'{skin.name}' shows only {found} pixels of its colour {skin.color} around its vacuum in {path}.");
+            Assert.True(found >= 40, $"'{skin.name}' shows only {found} pixels of its colour {skin.color} around its vacuum ({view} view).");
         }
         int inSky = CountNear(image, new Vector2(WindowTest.Width / 2f, Reach), showcase.Vacuums[0].Skin.color);
         Assert.True(inSky == 0, "The sky at the top should hold none of the Default skin's colour.");

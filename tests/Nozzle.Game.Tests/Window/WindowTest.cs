@@ -20,8 +20,7 @@ internal sealed class WindowTest : IDisposable
     private Vector2 pointer;
     private bool pointerDown;
 
-    /// <param name="targetFps">Frames per second the window holds; 0 draws as fast as it can, for measuring frame times.</param>
-    public WindowTest(int? targetFps = null)
+    public WindowTest()
     {
         Directory.CreateDirectory(folder);
         Runtime = new Runtime(new RuntimeOptions
@@ -39,7 +38,6 @@ internal sealed class WindowTest : IDisposable
             Height = Height,
             Title = "Nozzle window test",
             FixedFrameTime = 1.0 / 60.0,
-            TargetFps = targetFps,
             ReadDevices = false,
             Audio = false,
         });
