@@ -41,6 +41,8 @@ public sealed class ObjectPool
                 if (reused.IsDestroyed)
                     continue;
                 reused.Transform.SetParent(parent, false);
+                // Idle clones wait in the scene that survives loads; a clone in use belongs to the current scene again.
+                runtime.Scenes.MoveToCreationScene(reused);
                 reused.SetActive(true);
                 return reused;
             }

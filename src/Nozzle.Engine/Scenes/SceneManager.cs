@@ -78,6 +78,17 @@ public sealed class SceneManager
         return true;
     }
 
+    /// <summary>Makes a root object a root of the scene new objects join (it leaves the scene it was in).</summary>
+    internal void MoveToCreationScene(GameObject root)
+    {
+        var target = CreationScene;
+        if (root.Transform.Parent is not null || root.rootScene == target)
+            return;
+        root.rootScene?.RemoveRoot(root);
+        target.AddRoot(root);
+        root.RefreshActiveState();
+    }
+
     internal void MarkPersistent(EngineObject target)
     {
         var go = target as GameObject ?? (target as Component)?.GameObject;

@@ -104,6 +104,7 @@ public sealed class CloningTests : EngineTest
 
         var second = pool.Spawn("messeage")!;
         Assert.Same(first, second);
+        Assert.Same(Runtime.Scenes.ActiveScene, second.Scene);
         Assert.True(second.ActiveInHierarchy);
         Assert.Equal(1, second.GetComponent<WakeCounter>()!.awakeCount);
         Assert.Null(pool.Spawn("unknown"));
