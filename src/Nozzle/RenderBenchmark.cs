@@ -14,7 +14,7 @@ namespace Nozzle;
 /// </summary>
 internal static class RenderBenchmark
 {
-    private const int WarmupFrames = 60;
+    private const int WarmupFrames = 300;
     private const int MeasuredFrames = 600;
     private static readonly int[] BoxCounts = [2000, 10000];
 
