@@ -7,7 +7,8 @@ namespace Nozzle.Engine.Scenes;
 /// <remarks>
 /// A scene's objects stay dormant while it is being built and wake together when it is complete, just
 /// before <see cref="SceneLoaded"/> runs. Asynchronous loads advance once per frame, after the frame's
-/// coroutines. A single-mode load unloads the other scenes when it starts building.
+/// coroutines. A single-mode load unloads the other scenes when it starts building. The first load of a
+/// runtime first runs the start-up hooks (<see cref="Services.BeforeFirstSceneLoadAttribute"/>).
 /// </remarks>
 public sealed class SceneManager
 {
@@ -18,6 +19,7 @@ public sealed class SceneManager
     private readonly Scene persistent = new("DontDestroyOnLoad", -1) { IsLoaded = true };
     private Scene? building;
     private Scene? active;
+    private bool startupHooksRan;
 
     internal SceneManager(Runtime runtime)
     {
@@ -188,6 +190,7 @@ public sealed class SceneManager
 
     private Scene Load((int Index, string Name, SceneBuilder Build) entry, LoadSceneMode mode)
     {
+        RunStartupHooksOnce();
         var scene = new Scene(entry.Name, entry.Index);
         loaded.Add(scene);
         if (mode == LoadSceneMode.Single)
@@ -202,11 +205,20 @@ public sealed class SceneManager
 
     private SceneLoad Begin((int Index, string Name, SceneBuilder Build) entry, LoadSceneMode mode)
     {
+        RunStartupHooksOnce();
         var scene = new Scene(entry.Name, entry.Index);
         loaded.Add(scene);
         var load = new SceneLoad(scene, mode, entry.Build(scene).GetEnumerator());
         loads.Add(load);
         return load;
+    }
+
+    private void RunStartupHooksOnce()
+    {
+        if (startupHooksRan)
+            return;
+        startupHooksRan = true;
+        Services.StaticState.RunStartupHooks(runtime.Log);
     }
 
     /// <summary>Builds one stage into the scene; false once the builder has nothing more to do.</summary>

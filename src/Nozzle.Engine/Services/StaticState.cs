@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Nozzle.Engine.Services;
 
-/// <summary>Returns every registered static to its start value, so each test and headless run starts clean.</summary>
+/// <summary>Returns every registered static to its start value, so each test and headless run starts clean; runs start-up hooks.</summary>
 /// <remarks>
 /// Classes that keep state in statics (single instances, receiver lists, pools, counters) mark a static
 /// method with <see cref="StaticResetAttribute"/>; this finds them once in the loaded assemblies that
@@ -11,15 +11,33 @@ namespace Nozzle.Engine.Services;
 public static class StaticState
 {
     private static MethodInfo[]? resets;
+    private static MethodInfo[]? startupHooks;
 
     public static void ResetAll()
     {
-        resets ??= Find();
+        resets ??= Find(typeof(StaticResetAttribute));
         foreach (var reset in resets)
             reset.Invoke(null, null);
     }
 
-    private static MethodInfo[] Find()
+    /// <summary>Runs every <see cref="BeforeFirstSceneLoadAttribute"/> method; a failing one is logged and the rest still run.</summary>
+    internal static void RunStartupHooks(Logger log)
+    {
+        startupHooks ??= Find(typeof(BeforeFirstSceneLoadAttribute));
+        foreach (var hook in startupHooks)
+        {
+            try
+            {
+                hook.Invoke(null, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                log.Error($"Start-up hook {hook.DeclaringType!.Name}.{hook.Name} failed: {e.InnerException}");
+            }
+        }
+    }
+
+    private static MethodInfo[] Find(Type marker)
     {
         var engine = typeof(StaticState).Assembly.GetName().Name;
         const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -27,7 +45,7 @@ public static class StaticState
             .Where(a => a == typeof(StaticState).Assembly || a.GetReferencedAssemblies().Any(r => r.Name == engine))
             .SelectMany(SafeTypes)
             .SelectMany(t => t.GetMethods(flags))
-            .Where(m => m.IsDefined(typeof(StaticResetAttribute)) && m.GetParameters().Length == 0)
+            .Where(m => m.IsDefined(marker) && m.GetParameters().Length == 0)
             .OrderBy(m => m.DeclaringType!.FullName, StringComparer.Ordinal)
             .ToArray();
     }

@@ -118,4 +118,24 @@ public sealed class SceneTests : EngineTest
             sawMap = GameObject.Find("Map") is not null;
         }
     }
+
+    [Fact]
+    public void Start_up_hooks_run_once_before_the_first_scene_builds()
+    {
+        StartupProbe.calls.Clear();
+        Runtime.Scenes.Register(5, "Probe", _ => StartupProbe.calls.Add("build"));
+
+        Runtime.Scenes.LoadScene("Probe");
+        Runtime.Scenes.LoadScene("Probe", LoadSceneMode.Additive);
+
+        Assert.Equal(["hook", "build", "build"], StartupProbe.calls);
+    }
+
+    public static class StartupProbe
+    {
+        public static readonly List<string> calls = [];
+
+        [Nozzle.Engine.Services.BeforeFirstSceneLoad]
+        public static void Hook() => calls.Add("hook");
+    }
 }
