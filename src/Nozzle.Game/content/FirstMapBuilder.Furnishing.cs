@@ -54,7 +54,7 @@ public sealed partial class FirstMapBuilder
         yield return (new(d, 0f), true, InnerDoorWidth);
     }
 
-    /// <summary>Keeps the doorways and the navigation nodes clear, then puts down the room's spawn points and its recipe of props under <paramref name="root"/>.</summary>
+    /// <summary>Keeps the doorways clear, then puts down the room's spawn points, its tables, its navigation nodes (kept clear too) and the rest of its props under <paramref name="root"/>.</summary>
     private void Furnish(HouseRoom room, GameObject root, RoomRecipe recipe)
     {
         var plan = new FloorPlan();
@@ -64,10 +64,11 @@ public sealed partial class FirstMapBuilder
             plan.Take(center - half, center + half);
         }
         PlaceSpawns(room, plan, Child(root, "Spawns"));
-        AddNavNodes(room, plan, root);
+
         var props = Child(root, "Props");
         foreach (int chairs in recipe.TablesWithChairs)
             TableWithChairs(room, plan, props, chairs);
+        AddNavNodes(room, plan, root);
         foreach (var (name, count) in recipe.AgainstWalls)
             Repeat(count, () => AgainstWall(room, plan, props, library.Get(name)));
         foreach (var (name, count) in recipe.Standing)

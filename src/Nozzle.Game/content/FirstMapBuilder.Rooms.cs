@@ -59,8 +59,8 @@ public sealed partial class FirstMapBuilder
     };
 
     /// <summary>
-    /// Points for the bots to walk between: one inside each doorway and five spread over the floor, whose squares
-    /// are kept free of furniture.
+    /// Points for the bots to walk between: one inside each doorway and four spread over the floor, each moved
+    /// off any table in its way; their squares are then kept free of furniture.
     /// </summary>
     private static void AddNavNodes(HouseRoom room, FloorPlan plan, GameObject parent)
     {
@@ -68,13 +68,29 @@ public sealed partial class FirstMapBuilder
         float h = HouseHalfSize, d = h / 2f;
         var points = new List<Vector2> { new(h - 1f, d), new(1f, d), new(d, 1f) };
         var r = new Vector2(NavNodeClearance);
-        foreach (var f in (ReadOnlySpan<Vector2>)[new(0.3f, 0.3f), new(0.7f, 0.3f), new(0.5f, 0.5f), new(0.3f, 0.7f), new(0.7f, 0.7f)])
+        foreach (var f in (ReadOnlySpan<Vector2>)[new(0.28f, 0.28f), new(0.72f, 0.28f), new(0.28f, 0.72f), new(0.72f, 0.72f)])
         {
-            var p = room.InnerMin + (room.InnerMax - room.InnerMin) * f;
+            var p = FreeNear(room.InnerMin + (room.InnerMax - room.InnerMin) * f, plan, r);
             plan.Take(p - r, p + r);
             points.Add(p);
         }
         for (int i = 0; i < points.Count; i++)
             Child(nodes, $"Node {i}", new Vector3(points[i].X, 0f, points[i].Y));
+    }
+
+    /// <summary>The first free spot on rings of eight around <paramref name="p"/>, or <paramref name="p"/> itself when none is.</summary>
+    private static Vector2 FreeNear(Vector2 p, FloorPlan plan, Vector2 r)
+    {
+        for (int ring = 0; ring <= 3; ring++)
+        {
+            for (int k = 0; k < (ring == 0 ? 1 : 8); k++)
+            {
+                float angle = k * MathF.PI / 4f;
+                var q = p + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * ring * 0.7f;
+                if (plan.Fits(q - r, q + r, 0f))
+                    return q;
+            }
+        }
+        return p;
     }
 }

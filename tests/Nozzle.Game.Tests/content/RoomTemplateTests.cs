@@ -2,6 +2,7 @@ using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
 
 namespace Nozzle.Game.Tests.content;
 
@@ -11,6 +12,10 @@ public sealed class RoomTemplateTests : GameTest
     private MapLayout layout;
 
     public RoomTemplateTests() => layout = new FirstMapBuilder(Library).Build();
+
+    [Fact]
+    public void Every_template_finds_space_for_its_whole_recipe()
+        => Assert.DoesNotContain(LogSink.Entries, e => e.Level == LogLevel.Warning);
 
     private static float Half => FirstMapBuilder.HouseHalfSize;
 
@@ -61,7 +66,7 @@ public sealed class RoomTemplateTests : GameTest
         var spawns = root.GetComponentsInChildren<SpawnPoint>(includeInactive: true);
         Assert.Equal(2, spawns.Length);
         Assert.All(spawns, s => Assert.False(s.distant));
-        Assert.Equal(8, root.Find("NavNodes")!.ChildCount);
+        Assert.Equal(7, root.Find("NavNodes")!.ChildCount);
     }
 
     [Fact]
@@ -85,7 +90,7 @@ public sealed class RoomTemplateTests : GameTest
         }
         Assert.Equal(4, quarters.Count);
         Assert.Equal(layout.HouseProps().Count(), rooms.Sum(r => r.GetComponentsInChildren<RoomProp>().Length));
-        Assert.Equal(32, layout.HouseNavNodes().Count());
+        Assert.Equal(28, layout.HouseNavNodes().Count());
     }
 
     [Fact]
