@@ -17,7 +17,7 @@ public sealed partial class FirstMapBuilder
         Block(new(1f, 0.82f, 1f), new(0f, 0.08f, 0f), Color.FromHex("#FBF3E4")),
         Block(new(1f, 0.1f, 1.06f), new(0f, 0.9f, 0f), Color.FromHex("#F2A98F")));
 
-    /// <summary>The outer walls are cut into pieces no longer than this, so each can later break on its own.</summary>
+    /// <summary>Walls are cut into segments no longer than this, so each can later break on its own.</summary>
     private const float MaxWallSegment = 3.2f;
 
     /// <summary>

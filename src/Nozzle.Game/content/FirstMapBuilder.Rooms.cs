@@ -11,6 +11,10 @@ namespace Nozzle.Game;
 /// half a side from the centre, so after any turn a room's doorways meet its neighbours' and the outer wall's.
 /// Overlap rule: after the turns a room's bottom wall lies exactly on the next room's left wall, so only the
 /// left wall stands and the bottom wall is built switched off; each seam between quarters then has one wall.
+/// <see cref="Room.innerWallsTop"/> holds the segments of the left wall (it runs towards +Z) and
+/// <see cref="Room.innerWallsRight"/> those of the bottom wall (it runs towards +X).
+/// Everything in a template is drawn from <see cref="Rng"/> while it is built, so the seed fixes the furnishing;
+/// which templates a house uses is drawn when the house starts.
 /// </remarks>
 public sealed partial class FirstMapBuilder
 {

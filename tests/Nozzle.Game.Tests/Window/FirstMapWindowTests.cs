@@ -35,7 +35,7 @@ public sealed class FirstMapWindowTests
 
         foreach (var room in layout.HouseBehaviour.rooms)
         {
-            string kind = FirstMapBuilder.RoomKinds.Single(k => room.GameObject.Name.StartsWith(k, StringComparison.Ordinal));
+            string kind = room.GameObject.Name;
             Assert.True(Share(image, FloorSignature[kind], 0.08f) > 0.004f, $"The {kind}'s floor should show.");
         }
         Assert.True(Share(image, Grass, 0.08f) > 0.05f, "The grass around the house should show.");

@@ -168,7 +168,7 @@ public sealed class RoomTemplateTests : GameTest
             Runtime.Random.Reseed(seed);
             layout = new FirstMapBuilder(Library).Build();
             Host.RunFrames(1);
-            var names = layout.HouseBehaviour.rooms.Select(r => r.GameObject.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim()).ToList();
+            var names = layout.HouseBehaviour.rooms.Select(r => r.GameObject.Name).ToList();
             draws.Add(string.Join(",", names));
             kinds.UnionWith(names);
         }
