@@ -4,7 +4,7 @@ using Nozzle.Game;
 
 namespace Nozzle.Bench;
 
-/// <summary>One headless frame of the first map: its 248 props and walls in the physics world, nothing moving.</summary>
+/// <summary>One headless frame of the first map: the props and walls of its four drawn rooms in the physics world, nothing moving.</summary>
 [MemoryDiagnoser]
 public class FirstMapFrameBenchmark
 {

@@ -36,7 +36,8 @@ internal static class RenderBenchmark
             eye.Transform.Position = new Vector3(0f, 25f, -22f);
             eye.Transform.LookAt(new Vector3(0f, 0f, -1f));
             eye.AddComponent<Camera>().FieldOfView = 50f;
-            Measure(host, times, $"first map, {map.Props.Count} props", width, height);
+            host.Step();
+            Measure(host, times, $"first map, {map.AllProps().Count()} props", width, height);
         }
         finally
         {

@@ -33,51 +33,49 @@ public sealed partial class FirstMapBuilder
             [2],
             [("Armchair", 1), .. People, ("SmallDog", 1), ("Stool", 2), ("Bin", 2), ("Chair", 2), ("PottedPlant", 1)],
             [("Shoe", 10), ("Book", 8), ("ToyCar", 8), ("Phone", 5), ("Cup", 4), ("RubberDuck", 1)]),
-        _ => new(
+        "Bathroom" => new(
             [("Bathtub", 2), ("WashingMachine", 2), ("KitchenCounter", 1), ("Wardrobe", 1), ("Toilet", 2), ("Bin", 2), ("PottedPlant", 3)],
             [],
             [("Person", 1), ("Stool", 3), ("Chair", 2), ("SmallDog", 1), ("Bin", 1)],
             [("RubberDuck", 12), ("Cup", 8), ("Shoe", 4), ("Book", 4), ("Phone", 3), ("Apple", 2)]),
+        _ => new(
+            [("Bookshelf", 4), ("Wardrobe", 1), ("Piano", 1), ("Lamp", 2), ("PottedPlant", 2), ("Bin", 1)],
+            [2, 1],
+            [("Sofa", 1), ("Armchair", 2), .. People, ("Stool", 2), ("Chair", 1), ("SmallDog", 1), ("Bin", 1)],
+            [("Book", 18), ("Phone", 5), ("Cup", 6), ("Apple", 3), ("ToyCar", 2), ("Shoe", 2)]),
     };
 
-    /// <summary>Doorway centres on the ground: one in each outer side, one between each pair of neighbouring rooms.</summary>
+    /// <summary>Doorway centres of a room template: in its outer side, and in the sides facing its two neighbours.</summary>
     private static IEnumerable<(Vector2 Center, bool AlongX, float Width)> Doorways()
     {
         float h = HouseHalfSize, d = h / 2f;
-        yield return (new(-d, h), true, OuterDoorWidth);
-        yield return (new(d, -h), true, OuterDoorWidth);
         yield return (new(h, d), false, OuterDoorWidth);
-        yield return (new(-h, -d), false, OuterDoorWidth);
         yield return (new(0f, d), false, InnerDoorWidth);
-        yield return (new(0f, -d), false, InnerDoorWidth);
         yield return (new(d, 0f), true, InnerDoorWidth);
-        yield return (new(-d, 0f), true, InnerDoorWidth);
     }
 
-    private void Furnish()
+    /// <summary>Keeps the doorways clear, then puts down the room's spawn points, its tables, its navigation nodes (kept clear too) and the rest of its props under <paramref name="root"/>.</summary>
+    private void Furnish(HouseRoom room, GameObject root, RoomRecipe recipe)
     {
-        var spawns = Child(layout.House, "Spawns");
-        foreach (var room in rooms)
+        var plan = new FloorPlan();
+        foreach (var (center, alongX, width) in Doorways())
         {
-            var plan = new FloorPlan();
-            foreach (var (center, alongX, width) in Doorways())
-            {
-                var half = alongX ? new Vector2(width / 2f + 0.3f, DoorwayClearDepth) : new Vector2(DoorwayClearDepth, width / 2f + 0.3f);
-                plan.Take(center - half, center + half);
-            }
-            PlaceSpawns(room, plan, spawns);
-            var props = Child(layout.House.Transform.Find(room.Name)!.GameObject, "Props");
-            var recipe = RecipeFor(room.Name);
-            foreach (int chairs in recipe.TablesWithChairs)
-                TableWithChairs(room, plan, props, chairs);
-            foreach (var (name, count) in recipe.AgainstWalls)
-                Repeat(count, () => AgainstWall(room, plan, props, library.Get(name)));
-            foreach (var (name, count) in recipe.Standing)
-                Repeat(count, () => Standing(room, plan, props, library.Get(name)));
-            int furniture = plan.Taken.Count;
-            foreach (var (name, count) in recipe.Strewn)
-                Repeat(count, () => Strewn(room, plan, furniture, props, library.Get(name)));
+            var half = alongX ? new Vector2(width / 2f + 0.3f, DoorwayClearDepth) : new Vector2(DoorwayClearDepth, width / 2f + 0.3f);
+            plan.Take(center - half, center + half);
         }
+        PlaceSpawns(room, plan, Child(root, "Spawns"));
+
+        var props = Child(root, "Props");
+        foreach (int chairs in recipe.TablesWithChairs)
+            TableWithChairs(room, plan, props, chairs);
+        AddNavNodes(room, plan, root);
+        foreach (var (name, count) in recipe.AgainstWalls)
+            Repeat(count, () => AgainstWall(room, plan, props, library.Get(name)));
+        foreach (var (name, count) in recipe.Standing)
+            Repeat(count, () => Standing(room, plan, props, library.Get(name)));
+        int furniture = plan.Taken.Count;
+        foreach (var (name, count) in recipe.Strewn)
+            Repeat(count, () => Strewn(room, plan, furniture, props, library.Get(name)));
     }
 
     private static void Repeat(int count, Func<bool> place)
@@ -85,23 +83,25 @@ public sealed partial class FirstMapBuilder
         for (int i = 0; i < count; i++)
         {
             if (!place())
-                Log.Warning($"The first map had no room left for a prop ({i} of {count} placed).");
+                Log.Warning($"A room template had no space left for a prop ({i} of {count} placed).");
         }
     }
 
-    private void PlaceSpawns(HouseRoom room, FloorPlan plan, GameObject parent)
+    private static void PlaceSpawns(HouseRoom room, FloorPlan plan, GameObject parent)
     {
         var r = new Vector2(SpawnClearRadius);
-        for (int placed = 0, attempt = 0; placed < SpawnsPerRoom && attempt < Attempts; attempt++)
+        var placed = new List<Vector2>();
+        for (int attempt = 0; placed.Count < SpawnsPerRoom && attempt < Attempts; attempt++)
         {
             var p = RandomPoint(room, SpawnClearRadius + 0.3f);
-            if (!plan.Fits(p - r, p + r, 0f) || layout.Spawns.Any(s => !s.Distant && Vector2.Distance(Flat(s.Position), p) < SpawnSpacing))
+            if (!plan.Fits(p - r, p + r, 0f) || placed.Any(s => Vector2.Distance(s, p) < SpawnSpacing))
                 continue;
             plan.Take(p - r, p + r);
-            int index = layout.Spawns.Count(s => !s.Distant);
-            layout.Spawns.Add(new SpawnSpot(Child(parent, $"SpawnPoint {index}", new Vector3(p.X, 0f, p.Y)), false));
-            placed++;
+            Child(parent, $"SpawnPoint {placed.Count}", new Vector3(p.X, 0f, p.Y)).AddComponent<SpawnPoint>().distant = false;
+            placed.Add(p);
         }
+        if (placed.Count < SpawnsPerRoom)
+            Log.Warning($"The room '{room.Name}' had space for only {placed.Count} spawn points.");
     }
 
     /// <summary>Backs a prop onto a wall of the room, facing into it.</summary>
@@ -158,7 +158,7 @@ public sealed partial class FirstMapBuilder
             }
             return;
         }
-        Log.Warning("The first map had no room left for a table.");
+        Log.Warning($"The room '{room.Name}' had no space left for a table.");
     }
 
     /// <summary>A free-standing prop: furniture squares up towards the room's middle, people and pets turn any way.</summary>
@@ -208,7 +208,10 @@ public sealed partial class FirstMapBuilder
         plan.Take(min, max);
         var go = entry.Build(variant, parent.Transform);
         go.Transform.SetLocalPositionAndRotation(position, rotation);
-        layout.Props.Add(new PlacedProp(go, entry, variant, room.Name));
+        var marker = go.AddComponent<RoomProp>();
+        marker.entry = entry;
+        marker.variant = variant;
+        marker.room = room.Name;
         return true;
     }
 

@@ -17,26 +17,33 @@ public sealed partial class FirstMapBuilder
         Block(new(1f, 0.82f, 1f), new(0f, 0.08f, 0f), Color.FromHex("#FBF3E4")),
         Block(new(1f, 0.1f, 1.06f), new(0f, 0.9f, 0f), Color.FromHex("#F2A98F")));
 
-    private readonly List<HouseRoom> rooms = [];
+    /// <summary>Walls are cut into segments no longer than this, so each can later break on its own.</summary>
+    private const float MaxWallSegment = 3.2f;
 
+    /// <summary>
+    /// The fixed shell (the outer walls with a doorway in each side, and the doormats) and the <see cref="House"/>
+    /// that fills it with four turned clones of the room templates when it starts.
+    /// </summary>
     private void BuildHouse()
     {
-        float h = HouseHalfSize, outer = OuterWallThickness, inner = InnerWallThickness / 2f;
-        AddRoom("Kitchen", new(-h, 0f), new(0f, h), KitchenTiles);
-        AddRoom("LivingRoom", new(0f, 0f), new(h, h), LivingRoomFloor);
-        AddRoom("Bedroom", new(0f, -h), new(h, 0f), BedroomFloor);
-        AddRoom("Bathroom", new(-h, -h), new(0f, 0f), BathroomTiles);
-
+        float h = HouseHalfSize, outer = OuterWallThickness;
         var walls = Child(layout.House, "Walls");
         float doorAt = h / 2f;
-        WallAlongX(walls, "Wall North", -h, h, h - outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, -doorAt);
-        WallAlongX(walls, "Wall South", -h, h, -h + outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, doorAt);
-        WallAlongZ(walls, "Wall East", -h + outer, h - outer, h - outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, doorAt);
-        WallAlongZ(walls, "Wall West", -h + outer, h - outer, -h + outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, -doorAt);
-        WallAlongZ(walls, "Wall Inner", -h + outer, h - outer, 0f, InnerWallThickness, InnerWallHeight, InnerDoorWidth, -doorAt, doorAt);
-        WallAlongX(walls, "Wall Inner West", -h + outer, -inner, 0f, InnerWallThickness, InnerWallHeight, InnerDoorWidth, -doorAt);
-        WallAlongX(walls, "Wall Inner East", inner, h - outer, 0f, InnerWallThickness, InnerWallHeight, InnerDoorWidth, doorAt);
+        List<GameObject> shell =
+        [
+            .. WallAlongX(walls, "Wall North", -h, h, h - outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, -doorAt),
+            .. WallAlongX(walls, "Wall South", -h, h, -h + outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, doorAt),
+            .. WallAlongZ(walls, "Wall East", -h + outer, h - outer, h - outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, doorAt),
+            .. WallAlongZ(walls, "Wall West", -h + outer, h - outer, -h + outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, -doorAt),
+        ];
+        foreach (var segment in shell)
+            layout.Walls.Add(segment.GetComponentsInChildren<BoxCollider>()[0]);
         Visual(layout.House, "Doormats", Doormats(doorAt));
+
+        var house = layout.House.AddComponent<House>();
+        house.dontSpawnRooms = false;
+        house.prefabRooms = BuildRoomTemplates();
+        layout.HouseBehaviour = house;
     }
 
     /// <summary>A mat on the grass in front of each outer doorway.</summary>
@@ -57,29 +64,33 @@ public sealed partial class FirstMapBuilder
         return Mesh.Combine("Doormats", [.. parts]);
     }
 
-    private void AddRoom(string name, Vector2 min, Vector2 max, Func<Vector2, Vector2, Mesh> floor)
+    /// <summary>A straight wall along X at depth <paramref name="z"/>, cut by doorways centred on <paramref name="doors"/>; returns its segments.</summary>
+    private List<GameObject> WallAlongX(GameObject parent, string name, float x0, float x1, float z, float thickness, float height, float doorWidth, params float[] doors)
     {
-        float h = HouseHalfSize, outer = OuterWallThickness, inner = InnerWallThickness / 2f;
-        Vector2 Inset(Vector2 p, float sign) => new(
-            p.X + sign * (MathF.Abs(MathF.Abs(p.X) - h) < 0.01f ? outer : inner),
-            p.Y + sign * (MathF.Abs(MathF.Abs(p.Y) - h) < 0.01f ? outer : inner));
-        var room = new HouseRoom(name, min, max, Inset(min, 1f), Inset(max, -1f));
-        rooms.Add(room);
-        var go = Child(layout.House, name);
-        Visual(go, "Floor", floor(min, max));
+        var pieces = new List<GameObject>();
+        foreach (var (a, b) in Pieces(x0, x1, doorWidth, doors))
+            pieces.Add(WallSegment(parent, $"{name} {pieces.Count}", new Vector3((a + b) / 2f, 0f, z), new Vector3(b - a, height, thickness)));
+        return pieces;
     }
 
-    /// <summary>A straight wall along X at depth <paramref name="z"/>, cut by doorways centred on <paramref name="doors"/>.</summary>
-    private void WallAlongX(GameObject parent, string name, float x0, float x1, float z, float thickness, float height, float doorWidth, params float[] doors)
+    private List<GameObject> WallAlongZ(GameObject parent, string name, float z0, float z1, float x, float thickness, float height, float doorWidth, params float[] doors)
     {
-        foreach (var (a, b) in Segments(x0, x1, doorWidth, doors))
-            WallPiece(parent, name, new Vector3((a + b) / 2f, 0f, z), new Vector3(b - a, height, thickness));
+        var pieces = new List<GameObject>();
+        foreach (var (a, b) in Pieces(z0, z1, doorWidth, doors))
+            pieces.Add(WallSegment(parent, $"{name} {pieces.Count}", new Vector3(x, 0f, (a + b) / 2f), new Vector3(thickness, height, b - a)));
+        return pieces;
     }
 
-    private void WallAlongZ(GameObject parent, string name, float z0, float z1, float x, float thickness, float height, float doorWidth, params float[] doors)
+    /// <summary>The runs between doorways, each cut into equal pieces no longer than <see cref="MaxWallSegment"/>.</summary>
+    private static IEnumerable<(float From, float To)> Pieces(float from, float to, float doorWidth, float[] doors)
     {
-        foreach (var (a, b) in Segments(z0, z1, doorWidth, doors))
-            WallPiece(parent, name, new Vector3(x, 0f, (a + b) / 2f), new Vector3(thickness, height, b - a));
+        foreach (var (a, b) in Segments(from, to, doorWidth, doors))
+        {
+            int count = (int)MathF.Ceiling((b - a) / MaxWallSegment - 0.001f);
+            float step = (b - a) / count;
+            for (int i = 0; i < count; i++)
+                yield return (a + i * step, a + (i + 1) * step);
+        }
     }
 
     private static IEnumerable<(float From, float To)> Segments(float from, float to, float doorWidth, float[] doors)
@@ -93,16 +104,20 @@ public sealed partial class FirstMapBuilder
         yield return (start, to);
     }
 
-    /// <summary>One solid wall box standing on the floor, drawn with the shared wall mesh stretched to size.</summary>
-    private void WallPiece(GameObject parent, string name, Vector3 bottomCenter, Vector3 size)
+    /// <summary>
+    /// One wall segment standing on the floor: an empty root on the walls layer (where a breakable will go) over
+    /// its solid part, the shared wall mesh stretched to size with a box collider, tagged as a solid house wall.
+    /// </summary>
+    private GameObject WallSegment(GameObject parent, string name, Vector3 bottomCenter, Vector3 size)
     {
-        var piece = Visual(parent, name, WallMesh, bottomCenter);
-        piece.Transform.LocalScale = size;
-        piece.Layer = GameLayers.Walls;
-        piece.Tag = GameTags.HouseSolidWall;
-        var box = piece.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, 0.5f, 0f);
-        layout.Walls.Add(box);
+        var segment = Child(parent, name, bottomCenter);
+        segment.Layer = GameLayers.Walls;
+        var solid = Visual(segment, "Solid", WallMesh);
+        solid.Transform.LocalScale = size;
+        solid.Layer = GameLayers.Walls;
+        solid.Tag = GameTags.HouseSolidWall;
+        solid.AddComponent<BoxCollider>().Center = new Vector3(0f, 0.5f, 0f);
+        return segment;
     }
 
     private static Mesh KitchenTiles(Vector2 min, Vector2 max)
@@ -119,6 +134,10 @@ public sealed partial class FirstMapBuilder
     private static Mesh BedroomFloor(Vector2 min, Vector2 max)
         => Planks("BedroomFloor", min, max, [Color.FromHex("#C98D5C"), Color.FromHex("#D79B67"), Color.FromHex("#BF8455")],
             Rug(min, max, new(4.5f, 3.5f), Color.FromHex("#9C8BE0"), Color.FromHex("#DCD3FF")));
+
+    private static Mesh StudyFloor(Vector2 min, Vector2 max)
+        => Checker("StudyFloor", min, max, 1.4f, Color.FromHex("#6F9E78"), Color.FromHex("#5E8C69"),
+            Rug(min, max, new(4f, 3f), Color.FromHex("#7A3E48"), Color.FromHex("#D9B26F")));
 
     private static Mesh Checker(string name, Vector2 min, Vector2 max, float tile, Color a, Color b, MeshPart[] rug)
     {

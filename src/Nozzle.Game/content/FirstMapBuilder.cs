@@ -5,12 +5,13 @@ using Nozzle.Engine.Rendering;
 namespace Nozzle.Game;
 
 /// <summary>
-/// Builds the first map: a square house of four furnished quarter rooms on a green ground ringed by a street,
+/// Builds the first map: a square house whose four furnished quarter rooms are drawn from templates when it starts, on a green ground ringed by a street,
 /// under the root "Game" ("Game/Map", "Game/HousePivot", "Game/Map/ColliderSystem").
 /// </summary>
 /// <remarks>
 /// Every random choice goes through <see cref="Rng"/> in a fixed order, so the same seed gives the same map.
-/// The builder attaches no game behaviour; it reports what it made in a <see cref="MapLayout"/>.
+/// The only game behaviours it attaches are the house's own (<see cref="House"/>, <see cref="Room"/>,
+/// <see cref="SpawnPoint"/>); it reports what it made in a <see cref="MapLayout"/>.
 /// The house is laid out four-fold symmetric (a doorway in each outer side, one between each pair of
 /// neighbouring rooms), so turning the house pivot by quarter turns keeps the walls where they were.
 /// </remarks>
@@ -48,7 +49,6 @@ public sealed partial class FirstMapBuilder
         AddSun(root);
         BuildTown();
         BuildHouse();
-        Furnish();
         return layout;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Physics;
 
@@ -36,13 +37,32 @@ public sealed class MapLayout
     /// <summary>Half the side of the square ground, centred on the origin, in metres.</summary>
     public float GroundHalfSize { get; internal init; }
 
+    /// <summary>Props the builder put straight into the map; the house's props come with its rooms (<see cref="HouseProps"/>).</summary>
     public List<PlacedProp> Props { get; } = [];
 
+    /// <summary>Spawn spots the builder put straight into the map; the house's come with its rooms (<see cref="HouseSpawns"/>).</summary>
     public List<SpawnSpot> Spawns { get; } = [];
+
+    /// <summary>The house on "Game/HousePivot/House"; its rooms appear when it starts.</summary>
+    public House HouseBehaviour { get; internal set; } = null!;
+
+    /// <summary>The props inside the house's rooms as they stand now (none before the house has started).</summary>
+    public IEnumerable<PlacedProp> HouseProps() => House.GetComponentsInChildren<RoomProp>().Select(p => p.Placed);
+
+    /// <summary>The spawn points inside the house's rooms as they stand now.</summary>
+    public IEnumerable<SpawnSpot> HouseSpawns() => House.GetComponentsInChildren<SpawnPoint>().Select(s => new SpawnSpot(s.GameObject, s.distant));
+
+    /// <summary>World positions of the bots' navigation nodes inside the house's rooms.</summary>
+    public IEnumerable<Vector3> HouseNavNodes()
+        => HouseBehaviour.rooms.Select(r => r.Transform.Find("NavNodes")!).SelectMany(n => Enumerable.Range(0, n.ChildCount).Select(i => n.GetChild(i).Position));
+
+    public IEnumerable<PlacedProp> AllProps() => Props.Concat(HouseProps());
+
+    public IEnumerable<SpawnSpot> AllSpawns() => Spawns.Concat(HouseSpawns());
 
     /// <summary>Trigger boxes on the fall-zone layer around the ground's edge.</summary>
     public List<BoxCollider> FallZones { get; } = [];
 
-    /// <summary>The solid wall boxes of the house (tagged as house walls, on the walls layer).</summary>
+    /// <summary>The solid boxes of the house's outer wall segments (tagged as house walls, on the walls layer).</summary>
     public List<BoxCollider> Walls { get; } = [];
 }

@@ -7,28 +7,42 @@ namespace Nozzle.Game.Tests.Window;
 
 public sealed class FirstMapWindowTests
 {
-    private static readonly Color KitchenTile = Color.FromHex("#F3B49B");
-    private static readonly Color BathroomTile = Color.FromHex("#9ED8EC");
+    /// <summary>A colour of each room kind's floor that no other room's floor has.</summary>
+    private static readonly Dictionary<string, Color> FloorSignature = new()
+    {
+        ["Kitchen"] = Color.FromHex("#F3B49B"),
+        ["LivingRoom"] = Color.FromHex("#FFE3A3"),
+        ["Bedroom"] = Color.FromHex("#DCD3FF"),
+        ["Bathroom"] = Color.FromHex("#9ED8EC"),
+        ["Study"] = Color.FromHex("#6F9E78"),
+    };
+
     private static readonly Color Grass = Color.FromHex("#8ED46B");
     private static readonly Color Sky = Color.FromHex("#BFE6FF");
 
-    [WindowFact]
-    public void The_first_map_shows_its_floors_walls_and_props_from_the_game_camera()
+    [WindowTheory]
+    [InlineData(1234)]
+    [InlineData(7)]
+    public void The_first_map_shows_its_drawn_rooms_walls_and_props_from_the_game_camera(int seed)
     {
         using var window = new WindowTest();
+        window.Runtime.Random.Reseed(seed);
         var layout = new FirstMapBuilder(new PropLibrary()).Build();
         var camera = AddCamera(new Vector3(0f, 25f, -22f), new Vector3(0f, 0f, -1f));
 
         window.RunFrames(3);
         var image = window.Screenshot();
 
-        Assert.True(Share(image, KitchenTile, 0.08f) > 0.01f, "The kitchen's terracotta tiles should show.");
-        Assert.True(Share(image, BathroomTile, 0.08f) > 0.01f, "The bathroom's blue tiles should show.");
+        foreach (var room in layout.HouseBehaviour.rooms)
+        {
+            string kind = room.GameObject.Name;
+            Assert.True(Share(image, FloorSignature[kind], 0.08f) > 0.004f, $"The {kind}'s floor should show.");
+        }
         Assert.True(Share(image, Grass, 0.08f) > 0.05f, "The grass around the house should show.");
         int colours = DistinctColours(image, Bounds(camera, layout.HouseHalfSize));
         Assert.True(colours >= 60, $"Only {colours} distinct colours over the house: the props should paint it in many.");
         Assert.InRange(window.Host.DrawCalls, 20, 150);
-        var large = layout.Props.Where(p => p.Entry.Size == 4).ToList();
+        var large = layout.AllProps().Where(p => p.Entry.Size == 4).ToList();
         int shown = large.Count(p => ShowsOwnColour(image, camera, p));
         Assert.True(shown * 5 >= large.Count * 4, $"Only {shown} of {large.Count} large props show their own colours where they stand.");
     }

@@ -10,7 +10,7 @@ public sealed class FirstMapTests : GameTest
     private static readonly PropLibrary Library = new();
     private MapLayout layout;
 
-    public FirstMapTests() => layout = new FirstMapBuilder(Library).Build();
+    public FirstMapTests() => layout = Build();
 
     private float Inside => layout.HouseHalfSize - FirstMapBuilder.OuterWallThickness;
 
@@ -25,26 +25,27 @@ public sealed class FirstMapTests : GameTest
         Assert.Same(layout.ColliderSystem.Transform, root.Transform.Find("Map/ColliderSystem"));
         Assert.Same(layout.House.Transform, root.Transform.Find("HousePivot/House"));
         Assert.Same(root.Transform, layout.HousePivot.Transform.Parent);
-        foreach (var room in new[] { "Kitchen", "LivingRoom", "Bedroom", "Bathroom" })
-            Assert.NotNull(layout.House.Transform.Find($"{room}/Floor"));
+        Assert.Equal(4, layout.HouseBehaviour.rooms.Count);
+        Assert.All(layout.HouseBehaviour.rooms, r => Assert.NotNull(r.Transform.Find("Floor")));
     }
 
     [Theory]
-    [InlineData(1, 140)]
-    [InlineData(2, 55)]
-    [InlineData(3, 26)]
-    [InlineData(4, 13)]
+    [InlineData(1, 130)]
+    [InlineData(2, 44)]
+    [InlineData(3, 16)]
+    [InlineData(4, 8)]
     public void The_house_holds_enough_props_of_each_size_class_for_a_round_of_growth(int size, int atLeast)
     {
-        int count = layout.Props.Count(p => p.Entry.Size == size);
+        int count = layout.AllProps().Count(p => p.Entry.Size == size);
         Assert.True(count >= atLeast, $"Only {count} props of size class {size}.");
-        Assert.Contains(layout.Props, p => p.Entry.IsPerson);
+        Assert.Contains(layout.AllProps(), p => p.Entry.IsPerson);
     }
 
     [Fact]
     public void Every_prop_stands_on_the_floor_inside_the_house_under_the_house_pivot()
     {
-        foreach (var prop in layout.Props)
+        Assert.NotEmpty(layout.AllProps());
+        foreach (var prop in layout.AllProps())
         {
             var bounds = prop.Object.GetComponent<MeshRenderer>()!.WorldBounds;
             Assert.InRange(bounds.Min.Y, -0.01f, 0.01f);
@@ -58,7 +59,7 @@ public sealed class FirstMapTests : GameTest
     [Fact]
     public void No_prop_overlaps_another_prop_or_a_wall()
     {
-        var boxes = layout.Props.Select(p => (p.Entry.Name, p.Object.GetComponent<MeshRenderer>()!.WorldBounds)).ToList();
+        var boxes = layout.AllProps().Select(p => (p.Entry.Name, p.Object.GetComponent<MeshRenderer>()!.WorldBounds)).ToList();
         for (int i = 0; i < boxes.Count; i++)
         {
             for (int j = i + 1; j < boxes.Count; j++)
@@ -72,13 +73,14 @@ public sealed class FirstMapTests : GameTest
     [Fact]
     public void Spawn_spots_stand_apart_in_the_open_eight_in_the_house_and_some_out_in_the_town()
     {
-        var inside = layout.Spawns.Where(s => !s.Distant).ToList();
-        var outside = layout.Spawns.Where(s => s.Distant).ToList();
+        var spawns = layout.AllSpawns().ToList();
+        var inside = spawns.Where(s => !s.Distant).ToList();
+        var outside = spawns.Where(s => s.Distant).ToList();
         Assert.True(inside.Count >= 8, $"Only {inside.Count} spawn spots in the house.");
         Assert.True(outside.Count >= 2);
         Span<Collider> hits = new Collider[4];
         int blockers = Layers.Mask(GameLayers.Walls, GameLayers.Pickups);
-        foreach (var spot in layout.Spawns)
+        foreach (var spot in spawns)
         {
             var p = spot.Position;
             bool inHouse = MathF.Abs(p.X) < Inside && MathF.Abs(p.Z) < Inside;
@@ -115,7 +117,7 @@ public sealed class FirstMapTests : GameTest
         Assert.Equal(0f, ground.Center.Y + ground.Size.Y / 2f, 3);
 
         var outside = Drop(new Vector3(30f, 3f, 5f));
-        var inside = Drop(layout.Spawns.First(s => !s.Distant).Position + new Vector3(0f, 2f, 0f));
+        var inside = Drop(layout.HouseSpawns().First().Position + new Vector3(0f, 2f, 0f));
         Host.RunSeconds(3);
 
         Assert.InRange(outside.Transform.Position.Y, 0.2f, 0.3f);
@@ -174,11 +176,19 @@ public sealed class FirstMapTests : GameTest
     {
         EngineObject.DestroyImmediate(layout.Root);
         Runtime.Random.Reseed(seed);
-        layout = new FirstMapBuilder(Library).Build();
+        layout = Build();
+    }
+
+    /// <summary>Builds the map and runs a frame, so the house has started and drawn its rooms.</summary>
+    private MapLayout Build()
+    {
+        var map = new FirstMapBuilder(Library).Build();
+        Host.RunFrames(1);
+        return map;
     }
 
     private static List<(string, int, Vector3, Quaternion)> Snapshot(MapLayout map)
-        => [.. map.Props.Select(p => (p.Entry.Name, p.Variant, p.Object.Transform.Position, p.Object.Transform.Rotation))];
+        => [.. map.AllProps().Select(p => (p.Entry.Name, p.Variant, p.Object.Transform.Position, p.Object.Transform.Rotation))];
 
     private static GameObject Drop(Vector3 position)
     {
