@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Physics;
 
@@ -37,6 +38,15 @@ public sealed class MapLayout
     public float GroundHalfSize { get; internal init; }
 
     public List<PlacedProp> Props { get; } = [];
+
+    /// <summary>Everything sucked up out in the town: street things, parked and driving cars, trees, people, buildings, landmarks.</summary>
+    public List<PlacedProp> TownProps { get; } = [];
+
+    /// <summary>The town's separate looping street networks, one closed lane each, for traffic.</summary>
+    public List<StreetLoop> StreetLoops { get; } = [];
+
+    /// <summary>Open points on the streets, paths and squares outside the house, for bots to head for.</summary>
+    public List<Vector3> OutsideNavNodes { get; } = [];
 
     public List<SpawnSpot> Spawns { get; } = [];
 

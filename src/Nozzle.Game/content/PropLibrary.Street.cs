@@ -1,0 +1,185 @@
+using System.Numerics;
+using Nozzle.Engine.Rendering;
+using static Nozzle.Game.PropParts;
+using C = Nozzle.Game.PropColors;
+
+namespace Nozzle.Game;
+
+public sealed partial class PropLibrary
+{
+    private const int Huge = 5;
+    private const int Massive = 6;
+
+    private static readonly Color Foliage = Color.FromHex("#5CC25A");
+    private static readonly Color Bark = Color.FromHex("#8A5A3A");
+    private static readonly Color Pine = Color.FromHex("#3FA66A");
+    private static readonly Color Tyre = Color.FromHex("#2B2F33");
+
+    private void AddStreet()
+    {
+        Add("TrafficCone", 2, TrafficCone());
+        Add("Hydrant", 2, Hydrant(C.Red), Hydrant(C.Yellow));
+        Add("Bench", 3, Bench(C.Wood), Bench(C.Teal));
+        Add("Mailbox", 3, Mailbox(C.Blue), Mailbox(C.Red));
+        Add("TrashCan", 3, TrashCan(C.Green), TrashCan(C.Navy));
+        Add("Bicycle", 3, Variants(Bicycle, C.Red, C.Sky, C.Purple));
+        Add("StreetLamp", 4, StreetLamp());
+        Add("RoundTree", 4, RoundTree(Foliage), RoundTree(C.Green));
+        Add("PineTree", 4, PineTree());
+        Add("BigTree", Huge, BigTree());
+        Add("BusStop", Huge, BusStop());
+        Add("Kiosk", Huge, Kiosk(C.Coral), Kiosk(C.Sky));
+        Add("DeliveryVan", Huge, DeliveryVan());
+        Add(new PropEntry("Saloon", Huge, false, Material, Variants(Saloon, C.Red, C.Blue, C.Green, C.Pink, C.White, C.Purple)) { IsCar = true });
+        Add(new PropEntry("Taxi", Huge, false, Material, Taxi()) { IsCar = true });
+        Add(new PropEntry("SmallTruck", Huge, false, Material, Variants(SmallTruck, C.Orange, C.Teal, C.Navy)) { IsCar = true });
+        Add("Fountain", Massive, Fountain());
+        Add("PlaygroundFrame", Massive, PlaygroundFrame());
+        Add("Container", Massive, Variants(Container, C.Red, C.Blue, C.Orange));
+    }
+
+    private static Mesh TrafficCone() => Combine("TrafficCone",
+        Block(new(0.42f, 0.04f, 0.42f), Vector3.Zero, C.Orange),
+        Post(0.16f, 0.24f, new(0f, 0.04f, 0f), C.Orange),
+        Post(0.12f, 0.12f, new(0f, 0.28f, 0f), C.White),
+        Post(0.08f, 0.22f, new(0f, 0.4f, 0f), C.Orange));
+
+    private static Mesh Hydrant(Color body) => Combine("Hydrant",
+        Post(0.16f, 0.6f, Vector3.Zero, body),
+        Ball(0.17f, new(0f, 0.62f, 0f), body),
+        Roller(0.07f, 0.5f, new(0f, 0.4f, 0f), C.Metal));
+
+    private static Mesh Bench(Color slats) => Combine("Bench",
+        Block(new(0.08f, 0.42f, 0.4f), new(-0.7f, 0f, 0f), C.Charcoal),
+        Block(new(0.08f, 0.42f, 0.4f), new(0.7f, 0f, 0f), C.Charcoal),
+        Block(new(1.7f, 0.06f, 0.44f), new(0f, 0.42f, 0f), slats),
+        Box(new(1.7f, 0.36f, 0.06f), new(0f, 0.72f, 0.2f), slats, Quaternion.CreateFromAxisAngle(Vector3.UnitX, Radians(-10f))));
+
+    private static Mesh Mailbox(Color body) => Combine("Mailbox",
+        Post(0.05f, 0.9f, Vector3.Zero, C.Charcoal),
+        Block(new(0.45f, 0.5f, 0.4f), new(0f, 0.9f, 0f), body),
+        Block(new(0.3f, 0.04f, 0.02f), new(0f, 1.2f, -0.205f), C.Black));
+
+    private static Mesh TrashCan(Color body) => Combine("TrashCan",
+        Post(0.3f, 0.9f, Vector3.Zero, body),
+        Post(0.33f, 0.08f, new(0f, 0.9f, 0f), C.Metal));
+
+    private static Mesh Bicycle(Color frame) => Combine("Bicycle",
+        Disc(0.34f, 0.05f, new(-0.55f, 0.34f, 0f), Tyre),
+        Disc(0.34f, 0.05f, new(0.55f, 0.34f, 0f), Tyre),
+        Box(new(1.0f, 0.05f, 0.05f), new(0f, 0.62f, 0f), frame),
+        Box(new(0.05f, 0.5f, 0.05f), new(-0.2f, 0.55f, 0f), frame, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Radians(-20f))),
+        Box(new(0.05f, 0.55f, 0.05f), new(0.48f, 0.6f, 0f), frame, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Radians(15f))),
+        Block(new(0.22f, 0.05f, 0.1f), new(-0.28f, 0.82f, 0f), C.Black),
+        Block(new(0.05f, 0.04f, 0.5f), new(0.42f, 0.88f, 0f), C.Charcoal));
+
+    private static Mesh StreetLamp() => Combine("StreetLamp",
+        Block(new(0.3f, 0.2f, 0.3f), Vector3.Zero, C.Charcoal),
+        Post(0.07f, 4f, new(0f, 0.2f, 0f), C.Navy),
+        Block(new(0.1f, 0.1f, 0.8f), new(0f, 4.1f, -0.35f), C.Navy),
+        Block(new(0.34f, 0.16f, 0.34f), new(0f, 3.98f, -0.7f), C.Navy),
+        Ball(new Vector3(0.26f, 0.18f, 0.26f), new(0f, 3.95f, -0.7f), C.Yellow));
+
+    private static Mesh RoundTree(Color leaves) => Combine("RoundTree",
+        Post(0.16f, 1.6f, Vector3.Zero, Bark),
+        Ball(new Vector3(2.0f, 2.2f, 2.0f), new(0f, 2.5f, 0f), leaves));
+
+    private static Mesh PineTree() => Combine("PineTree",
+        Post(0.15f, 1f, Vector3.Zero, Bark),
+        Post(1.1f, 1.2f, new(0f, 0.9f, 0f), Pine),
+        Post(0.8f, 1.1f, new(0f, 2.0f, 0f), Pine),
+        Post(0.48f, 1.0f, new(0f, 3.0f, 0f), Pine),
+        Post(0.2f, 0.6f, new(0f, 3.9f, 0f), Pine));
+
+    private static Mesh BigTree() => Combine("BigTree",
+        Post(0.35f, 3f, Vector3.Zero, Bark),
+        Ball(new Vector3(4.2f, 3.6f, 4.2f), new(0f, 4.6f, 0f), Foliage),
+        Ball(new Vector3(2.6f, 2.4f, 2.6f), new(1.4f, 5.6f, 0.6f), C.Green),
+        Ball(new Vector3(2.4f, 2.2f, 2.4f), new(-1.2f, 5.8f, -0.8f), C.Leaf));
+
+    private static Mesh BusStop() => Combine("BusStop",
+        Block(new(0.1f, 2.4f, 0.1f), new(-1.7f, 0f, 0.5f), C.Metal),
+        Block(new(0.1f, 2.4f, 0.1f), new(1.7f, 0f, 0.5f), C.Metal),
+        Block(new(3.6f, 1.8f, 0.06f), new(0f, 0.4f, 0.55f), C.Glass),
+        Block(new(3.8f, 0.12f, 1.4f), new(0f, 2.4f, 0.1f), C.Red),
+        Block(new(2.2f, 0.08f, 0.4f), new(0f, 0.45f, 0.3f), C.Wood),
+        Post(0.05f, 2.8f, new(2.2f, 0f, -0.4f), C.Metal),
+        Disc(0.3f, 0.05f, new(2.2f, 2.7f, -0.4f), C.Yellow));
+
+    private static Mesh Kiosk(Color walls) => Combine("Kiosk",
+        Block(new(2.6f, 2.3f, 2.2f), Vector3.Zero, walls),
+        Block(new(2.0f, 0.9f, 0.04f), new(0f, 1.1f, -1.11f), C.Glass),
+        Block(new(2.6f, 0.1f, 0.5f), new(0f, 1.0f, -1.35f), C.WoodLight),
+        Box(new(3.0f, 0.08f, 1.0f), new(0f, 2.35f, -1.4f), C.White, Quaternion.CreateFromAxisAngle(Vector3.UnitX, Radians(-15f))),
+        Block(new(2.8f, 0.5f, 2.4f), new(0f, 2.3f, 0f), C.Yellow));
+
+    private static Mesh DeliveryVan() => Combine("DeliveryVan", [.. Wheels(1.45f, 2.0f, 0.38f),
+        Block(new(2.0f, 2.1f, 3.4f), new(0f, 0.4f, 0.6f), C.White),
+        Block(new(2.0f, 1.3f, 1.5f), new(0f, 0.4f, -1.8f), C.Yellow),
+        Block(new(1.9f, 0.55f, 0.05f), new(0f, 1.1f, -2.56f), C.Glass),
+        Block(new(2.04f, 0.4f, 2.4f), new(0f, 1.3f, 0.6f), C.Red)]);
+
+    private static Mesh Saloon(Color paint) => Combine("Saloon", [.. CarBody(paint)]);
+
+    private static Mesh Taxi() => Combine("Taxi", [.. CarBody(C.Yellow),
+        Block(new(0.7f, 0.22f, 0.3f), new(0f, 1.55f, 0f), C.White),
+        Block(new(1.84f, 0.12f, 3.8f), new(0f, 0.6f, 0f), C.Black)]);
+
+    private static Mesh SmallTruck(Color cab) => Combine("SmallTruck", [.. Wheels(1.5f, 1.9f, 0.4f),
+        Block(new(1.9f, 1.5f, 1.6f), new(0f, 0.35f, -1.6f), cab),
+        Block(new(1.8f, 0.55f, 0.05f), new(0f, 1.15f, -2.41f), C.Glass),
+        Block(new(2.0f, 0.2f, 3.0f), new(0f, 0.5f, 0.8f), C.Charcoal),
+        Block(new(2.0f, 0.7f, 0.08f), new(0f, 0.7f, 2.26f), cab),
+        Block(new(0.08f, 0.7f, 3.0f), new(-0.96f, 0.7f, 0.8f), cab),
+        Block(new(0.08f, 0.7f, 3.0f), new(0.96f, 0.7f, 0.8f), cab),
+        Block(new(1.4f, 0.8f, 1.6f), new(0f, 0.7f, 0.9f), C.WoodLight)]);
+
+    /// <summary>A rounded little saloon 4.2 m long, front towards -Z, in <paramref name="paint"/>.</summary>
+    private static List<MeshPart> CarBody(Color paint) =>
+    [
+        .. Wheels(1.3f, 1.86f, 0.34f),
+        Block(new(1.8f, 0.7f, 4.2f), new(0f, 0.25f, 0f), paint),
+        Block(new(1.6f, 0.6f, 2.2f), new(0f, 0.95f, 0.25f), paint),
+        Block(new(1.64f, 0.4f, 2.0f), new(0f, 1.05f, 0.25f), C.Glass),
+        Block(new(1.5f, 0.06f, 2.0f), new(0f, 1.55f, 0.25f), paint),
+        Box(new(0.4f, 0.16f, 0.04f), new(-0.6f, 0.7f, -2.11f), C.Cream),
+        Box(new(0.4f, 0.16f, 0.04f), new(0.6f, 0.7f, -2.11f), C.Cream),
+        Box(new(0.36f, 0.14f, 0.04f), new(-0.6f, 0.7f, 2.11f), C.Red),
+        Box(new(0.36f, 0.14f, 0.04f), new(0.6f, 0.7f, 2.11f), C.Red),
+    ];
+
+    /// <summary>Front and back axles of wheels, <paramref name="halfBase"/> either side of the middle.</summary>
+    private static MeshPart[] Wheels(float halfBase, float track, float radius) =>
+    [
+        Roller(radius, track, new(0f, radius, -halfBase), Tyre),
+        Roller(radius, track, new(0f, radius, halfBase), Tyre),
+    ];
+
+    private static Mesh Fountain() => Combine("Fountain",
+        Post(3.6f, 0.6f, Vector3.Zero, C.PaleGrey),
+        Post(3.2f, 0.1f, new(0f, 0.52f, 0f), C.Water),
+        Post(0.5f, 2.0f, new(0f, 0.5f, 0f), C.PaleGrey),
+        Post(1.5f, 0.3f, new(0f, 2.3f, 0f), C.PaleGrey),
+        Post(1.3f, 0.06f, new(0f, 2.56f, 0f), C.Water),
+        Ball(new Vector3(0.7f, 1.1f, 0.7f), new(0f, 3.0f, 0f), C.Water));
+
+    private static Mesh PlaygroundFrame() => Combine("PlaygroundFrame",
+        Block(new(0.2f, 3.2f, 0.2f), new(-2.4f, 0f, -1.4f), C.Red),
+        Block(new(0.2f, 3.2f, 0.2f), new(2.4f, 0f, -1.4f), C.Red),
+        Block(new(0.2f, 3.2f, 0.2f), new(-2.4f, 0f, 1.4f), C.Red),
+        Block(new(0.2f, 3.2f, 0.2f), new(2.4f, 0f, 1.4f), C.Red),
+        Block(new(5.0f, 0.16f, 3.0f), new(0f, 1.6f, 0f), C.Yellow),
+        Block(new(5.0f, 0.12f, 0.12f), new(0f, 3.2f, -1.4f), C.Blue),
+        Block(new(5.0f, 0.12f, 0.12f), new(0f, 3.2f, 1.4f), C.Blue),
+        Block(new(5.2f, 0.8f, 3.2f), new(0f, 3.3f, 0f), C.Coral),
+        Box(new(1.0f, 0.1f, 3.0f), new(3.5f, 0.85f, 0f), C.Sky, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Radians(-32f))),
+        Box(new(0.12f, 1.5f, 1.0f), new(-2.9f, 0.8f, 0f), C.Green, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Radians(-20f))));
+
+    private static Mesh Container(Color paint)
+    {
+        var parts = new List<MeshPart> { Block(new(2.4f, 2.6f, 6.0f), Vector3.Zero, paint) };
+        for (float z = -2.6f; z <= 2.7f; z += 0.65f)
+            parts.Add(Block(new(2.5f, 2.5f, 0.12f), new(0f, 0.05f, z), paint * new Color(0.85f, 0.85f, 0.85f)));
+        return Combine("Container", [.. parts]);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Nozzle.Engine;
+using Nozzle.Engine.Raylib;
+using Nozzle.Engine.Rendering;
+
+namespace Nozzle.Game.Tests.Window;
+
+public sealed class TownWindowTests
+{
+    private static readonly Color Sky = Color.FromHex("#BFE6FF");
+    private static readonly Color Asphalt = Color.FromHex("#6E7378");
+
+    [WindowFact]
+    public void The_town_from_high_above_shows_streets_and_buildings_in_their_own_colours()
+    {
+        using var window = new WindowTest();
+        var layout = new FirstMapBuilder(new PropLibrary()).Build();
+        var camera = AddCamera(new Vector3(0f, 105f, -95f), new Vector3(0f, 0f, 5f));
+
+        window.RunFrames(3);
+        var image = window.Screenshot();
+        Keep(window, "/tmp/town-far.png");
+
+        Assert.True(Share(image, Asphalt, 0.06f) > 0.01f, "The grey streets should show.");
+        var buildings = layout.TownProps.Where(p => p.Entry.Size >= 7 && OnScreen(camera, p)).ToList();
+        Assert.True(buildings.Count >= 30, $"Only {buildings.Count} buildings in view.");
+        int shown = buildings.Count(p => ShowsOwnColour(image, camera, p));
+        Assert.True(shown * 2 >= buildings.Count, $"Only {shown} of {buildings.Count} buildings show their own colours where they stand.");
+    }
+
+    [WindowFact]
+    public void A_street_corner_reads_up_close()
+    {
+        using var window = new WindowTest();
+        new FirstMapBuilder(new PropLibrary()).Build();
+        AddCamera(new Vector3(2f, 4f, -20f), new Vector3(22f, 3f, -28f));
+
+        window.RunFrames(3);
+        var image = window.Screenshot();
+        Keep(window, "/tmp/town-close.png");
+
+        Assert.True(Share(image, Sky, 0.03f) < 0.9f);
+    }
+
+    private static void Keep(WindowTest window, string path)
+    {
+        window.Runtime.Rendering.RequestScreenshot(path);
+        window.RunFrames(1);
+    }
+
+    /// <summary>True when the pixel at the middle of the prop's box shows one of the prop's own colours under some lighting.</summary>
+    private static bool ShowsOwnColour(PixelImage image, Camera camera, PlacedProp prop)
+    {
+        var renderer = prop.Object.GetComponent<MeshRenderer>()!;
+        var screen = camera.WorldToScreenPoint(renderer.WorldBounds.Center with { Y = renderer.WorldBounds.Max.Y - 0.05f });
+        var pixel = image.GetPixel((int)screen.X, WindowTest.Height - 1 - (int)screen.Y);
+        foreach (var colour in renderer.Mesh!.Colors.Distinct())
+        {
+            for (float light = 0.55f; light <= 1.25f; light += 0.01f)
+            {
+                var lit = new Color(MathF.Min(colour.R * light, 1f), MathF.Min(colour.G * light, 1f), MathF.Min(colour.B * light, 1f));
+                if (IsNear(pixel, lit, 0.035f))
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool OnScreen(Camera camera, PlacedProp prop)
+    {
+        var bounds = prop.Object.GetComponent<MeshRenderer>()!.WorldBounds;
+        var screen = camera.WorldToScreenPoint(bounds.Center with { Y = bounds.Max.Y - 0.05f });
+        return screen.X is >= 0 and < WindowTest.Width && screen.Y is >= 0 and < WindowTest.Height && screen.Z > 0f;
+    }
+
+    private static Camera AddCamera(Vector3 position, Vector3 target)
+    {
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        go.Transform.Position = position;
+        go.Transform.LookAt(target);
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = 500f;
+        camera.ClearColor = Sky;
+        return camera;
+    }
+
+    private static float Share(PixelImage image, Color color, float tolerance)
+    {
+        int hits = 0, samples = 0;
+        for (int y = 0; y < image.Height; y += 2)
+        {
+            for (int x = 0; x < image.Width; x += 2)
+            {
+                samples++;
+                if (IsNear(image.GetPixel(x, y), color, tolerance))
+                    hits++;
+            }
+        }
+        return (float)hits / samples;
+    }
+
+    private static bool IsNear(Color a, Color b, float tolerance)
+        => MathF.Abs(a.R - b.R) <= tolerance && MathF.Abs(a.G - b.G) <= tolerance && MathF.Abs(a.B - b.B) <= tolerance;
+}
