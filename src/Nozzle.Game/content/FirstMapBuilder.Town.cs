@@ -354,7 +354,7 @@ public sealed partial class FirstMapBuilder
         foreach (var (sx, sz) in new (float, float)[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
         {
             var sign = new Vector2(sx, sz);
-            foreach (var (name, count) in sx * sz < 0 && sx > 0 ? [("Container", 4), ("DeliveryVan", 2), ("TrafficCone", 5), ("PineTree", 4)] : woods)
+            foreach (var (name, count) in sx * sz < 0 && sx > 0 ? [("Container", 6), ("DeliveryVan", 2), ("TrafficCone", 5), ("PineTree", 4)] : woods)
             {
                 for (int i = 0; i < count; i++)
                     ScatterTown(library.Get(name), sign * from, sign * to, new Vector3(sx, 0f, sz) * (from + to) / 2f, 0.8f, "Park");

@@ -22,14 +22,14 @@ public sealed partial class PropLibrary
         Add("TownHouse", SmallBuilding,
             TownHouse(Color.FromHex("#FFE3A3"), C.Terracotta, 7f), TownHouse(Color.FromHex("#FFC4C4"), C.Navy, 6.5f),
             TownHouse(Color.FromHex("#CDEBC0"), C.Rose, 7.5f), TownHouse(Color.FromHex("#C9E2FF"), C.Terracotta, 6f));
-        Add("Shop", SmallBuilding, Shop(C.Cream, C.Red), Shop(Color.FromHex("#FFD9A8"), C.Teal), Shop(C.White, C.Purple));
+        Add("Shop", SmallBuilding, Settled(Shop(C.Cream, C.Red)), Settled(Shop(Color.FromHex("#FFD9A8"), C.Teal)), Settled(Shop(C.White, C.Purple)));
         Add("ApartmentBlock", MediumBuilding,
             Apartment(Color.FromHex("#F7B58C"), 16f), Apartment(Color.FromHex("#B9D7F0"), 18f),
             Apartment(Color.FromHex("#F3E39B"), 15f), Apartment(Color.FromHex("#D7C4F0"), 20f));
         Add("OfficeTower", Skyscraper,
             Tower(Color.FromHex("#8FC5E8"), 38f), Tower(Color.FromHex("#F2F2F2"), 44f), Tower(Color.FromHex("#A8E0D2"), 48f));
-        Add(new PropEntry("LatticeTower", Skyscraper, false, Material, LatticeTower()) { IsEiffelTower = true });
-        Add(new PropEntry("TorchStatue", Skyscraper, false, Material, TorchStatue()) { IsStatueLiberty = true });
+        Add(new PropEntry("LatticeTower", Skyscraper, false, Material, Settled(LatticeTower())) { IsEiffelTower = true });
+        Add(new PropEntry("TorchStatue", Skyscraper, false, Material, Settled(TorchStatue())) { IsStatueLiberty = true });
     }
 
     private static Mesh TownHouse(Color walls, Color roof, float height)
@@ -44,7 +44,7 @@ public sealed partial class PropLibrary
             Block(new(1.3f, 2.2f, 0.08f), new(0f, 0f, -3.52f), C.WoodDark),
         };
         Bands(parts, 7f, 7f, 2.8f, height - 1f, 3f, 1.0f, Window);
-        return Combine("TownHouse", [.. parts]);
+        return Settled(Combine("TownHouse", [.. parts]));
     }
 
     private static Mesh Shop(Color walls, Color awning)
@@ -72,7 +72,7 @@ public sealed partial class PropLibrary
             Block(new(3f, 0.2f, 1.2f), new(0f, 2.7f, -5.5f), C.White),
         };
         Bands(parts, 12f, 10f, 4.2f, height - 1.2f, 3f, 1.3f, Window);
-        return Combine("ApartmentBlock", [.. parts]);
+        return Settled(Combine("ApartmentBlock", [.. parts]));
     }
 
     private static Mesh Tower(Color walls, float height)
@@ -87,7 +87,7 @@ public sealed partial class PropLibrary
             Block(new(12.4f, 3.2f, 12.4f), Vector3.Zero, C.Charcoal),
         };
         Bands(parts, 12f, 12f, 5f, top - 1f, 3.4f, 1.6f, Window);
-        return Combine("OfficeTower", [.. parts]);
+        return Settled(Combine("OfficeTower", [.. parts]));
     }
 
     /// <summary>Glass bands wrapped around a box body, one per storey, standing a hair proud of the walls.</summary>
@@ -103,7 +103,8 @@ public sealed partial class PropLibrary
         var parts = new List<MeshPart>();
         foreach (var (sx, sz) in new (float, float)[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
         {
-            parts.Add(Beam(new(7f * sx, 0f, 7f * sz), new(2.4f * sx, 14f, 2.4f * sz), 1.1f, Bronze));
+            parts.Add(Block(new(2f, 0.6f, 2f), new(6.8f * sx, 0f, 6.8f * sz), Stone));
+            parts.Add(Beam(new(6.8f * sx, 0.6f, 6.8f * sz), new(2.4f * sx, 14f, 2.4f * sz), 1.1f, Bronze));
             parts.Add(Beam(new(2.4f * sx, 14f, 2.4f * sz), new(0.7f * sx, 31f, 0.7f * sz), 0.7f, Bronze));
         }
         for (int side = 0; side < 4; side++)

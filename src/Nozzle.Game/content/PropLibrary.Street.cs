@@ -22,19 +22,19 @@ public sealed partial class PropLibrary
         Add("Bench", 3, Bench(C.Wood), Bench(C.Teal));
         Add("Mailbox", 3, Mailbox(C.Blue), Mailbox(C.Red));
         Add("TrashCan", 3, TrashCan(C.Green), TrashCan(C.Navy));
-        Add("Bicycle", 3, Variants(Bicycle, C.Red, C.Sky, C.Purple));
-        Add("StreetLamp", 4, StreetLamp());
+        Add("Bicycle", 3, Variants(c => Settled(Bicycle(c)), C.Red, C.Sky, C.Purple));
+        Add("StreetLamp", Huge, StreetLamp());
         Add("RoundTree", 4, RoundTree(Foliage), RoundTree(C.Green));
-        Add("PineTree", 4, PineTree());
-        Add("BigTree", Huge, BigTree());
-        Add("BusStop", Huge, BusStop());
-        Add("Kiosk", Huge, Kiosk(C.Coral), Kiosk(C.Sky));
-        Add("DeliveryVan", Huge, DeliveryVan());
+        Add("PineTree", 4, Settled(PineTree(), 0.62f));
+        Add("BigTree", Huge, Settled(BigTree()));
+        Add("BusStop", Huge, Settled(BusStop()));
+        Add("Kiosk", Huge, Settled(Kiosk(C.Coral)), Settled(Kiosk(C.Sky)));
+        Add("DeliveryVan", Huge, Settled(DeliveryVan()));
         Add(new PropEntry("Saloon", Huge, false, Material, Variants(Saloon, C.Red, C.Blue, C.Green, C.Pink, C.White, C.Purple)) { IsCar = true });
         Add(new PropEntry("Taxi", Huge, false, Material, Taxi()) { IsCar = true });
-        Add(new PropEntry("SmallTruck", Huge, false, Material, Variants(SmallTruck, C.Orange, C.Teal, C.Navy)) { IsCar = true });
+        Add(new PropEntry("SmallTruck", Huge, false, Material, Variants(c => Settled(SmallTruck(c)), C.Orange, C.Teal, C.Navy)) { IsCar = true });
         Add("Fountain", Massive, Fountain());
-        Add("PlaygroundFrame", Massive, PlaygroundFrame());
+        Add("PlaygroundFrame", Massive, Settled(PlaygroundFrame()));
         Add("Container", Massive, Variants(Container, C.Red, C.Blue, C.Orange));
     }
 
@@ -74,15 +74,15 @@ public sealed partial class PropLibrary
         Block(new(0.05f, 0.04f, 0.5f), new(0.42f, 0.88f, 0f), C.Charcoal));
 
     private static Mesh StreetLamp() => Combine("StreetLamp",
-        Block(new(0.3f, 0.2f, 0.3f), Vector3.Zero, C.Charcoal),
-        Post(0.07f, 4f, new(0f, 0.2f, 0f), C.Navy),
-        Block(new(0.1f, 0.1f, 0.8f), new(0f, 4.1f, -0.35f), C.Navy),
-        Block(new(0.34f, 0.16f, 0.34f), new(0f, 3.98f, -0.7f), C.Navy),
-        Ball(new Vector3(0.26f, 0.18f, 0.26f), new(0f, 3.95f, -0.7f), C.Yellow));
+        Block(new(0.3f, 0.2f, 0.3f), new(0f, 0f, 0.35f), C.Charcoal),
+        Post(0.07f, 4f, new(0f, 0.2f, 0.35f), C.Navy),
+        Block(new(0.1f, 0.1f, 0.8f), new(0f, 4.1f, 0f), C.Navy),
+        Block(new(0.34f, 0.16f, 0.34f), new(0f, 3.98f, -0.35f), C.Navy),
+        Ball(new Vector3(0.26f, 0.18f, 0.26f), new(0f, 3.95f, -0.35f), C.Yellow));
 
     private static Mesh RoundTree(Color leaves) => Combine("RoundTree",
-        Post(0.16f, 1.6f, Vector3.Zero, Bark),
-        Ball(new Vector3(2.0f, 2.2f, 2.0f), new(0f, 2.5f, 0f), leaves));
+        Post(0.13f, 1.2f, Vector3.Zero, Bark),
+        Ball(new Vector3(1.7f, 1.7f, 1.7f), new(0f, 1.85f, 0f), leaves));
 
     private static Mesh PineTree() => Combine("PineTree",
         Post(0.15f, 1f, Vector3.Zero, Bark),
@@ -96,6 +96,13 @@ public sealed partial class PropLibrary
         Ball(new Vector3(4.2f, 3.6f, 4.2f), new(0f, 4.6f, 0f), Foliage),
         Ball(new Vector3(2.6f, 2.4f, 2.6f), new(1.4f, 5.6f, 0.6f), C.Green),
         Ball(new Vector3(2.4f, 2.2f, 2.4f), new(-1.2f, 5.8f, -0.8f), C.Leaf));
+
+    /// <summary>The mesh scaled about its floor point and shifted so its footprint is centred on the origin.</summary>
+    private static Mesh Settled(Mesh mesh, float scale = 1f)
+    {
+        var c = mesh.Bounds.Center * scale;
+        return Mesh.Combine(mesh.Name, new MeshPart(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(-c.X, 0f, -c.Z), Color.White));
+    }
 
     private static Mesh BusStop() => Combine("BusStop",
         Block(new(0.1f, 2.4f, 0.1f), new(-1.7f, 0f, 0.5f), C.Metal),

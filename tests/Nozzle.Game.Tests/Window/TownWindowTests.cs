@@ -8,7 +8,6 @@ namespace Nozzle.Game.Tests.Window;
 public sealed class TownWindowTests
 {
     private static readonly Color Sky = Color.FromHex("#BFE6FF");
-    private static readonly Color Asphalt = Color.FromHex("#6E7378");
 
     [WindowFact]
     public void The_town_from_high_above_shows_streets_and_buildings_in_their_own_colours()
@@ -21,7 +20,10 @@ public sealed class TownWindowTests
         var image = window.Screenshot();
         Keep(window, "/tmp/town-far.png");
 
-        Assert.True(Share(image, Asphalt, 0.06f) > 0.01f, "The grey streets should show.");
+        var lanes = layout.StreetLoops.SelectMany(l => l.Nodes).Select(n => camera.WorldToScreenPoint(n))
+            .Where(p => p.X is >= 0 and < WindowTest.Width && p.Y is >= 0 and < WindowTest.Height).ToList();
+        int grey = lanes.Count(p => IsAsphalt(image.GetPixel((int)p.X, WindowTest.Height - 1 - (int)p.Y)));
+        Assert.True(lanes.Count >= 20 && grey * 3 >= lanes.Count * 2, $"Only {grey} of {lanes.Count} lane nodes in view show grey asphalt.");
         var buildings = layout.TownProps.Where(p => p.Entry.Size >= 7 && OnScreen(camera, p)).ToList();
         Assert.True(buildings.Count >= 30, $"Only {buildings.Count} buildings in view.");
         int shown = buildings.Count(p => ShowsOwnColour(image, camera, p));
@@ -65,6 +67,10 @@ public sealed class TownWindowTests
         }
         return false;
     }
+
+    /// <summary>A mid grey with a faint blue cast, as the road surface shows under the sun.</summary>
+    private static bool IsAsphalt(Color c)
+        => c.R is > 0.3f and < 0.65f && MathF.Abs(c.R - c.G) < 0.05f && c.B - c.R is > -0.02f and < 0.1f;
 
     private static bool OnScreen(Camera camera, PlacedProp prop)
     {
