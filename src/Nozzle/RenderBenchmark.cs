@@ -35,8 +35,13 @@ internal static class RenderBenchmark
             var eye = new GameObject("Main Camera") { Tag = "MainCamera" };
             eye.Transform.Position = new Vector3(0f, 25f, -22f);
             eye.Transform.LookAt(new Vector3(0f, 0f, -1f));
-            eye.AddComponent<Camera>().FieldOfView = 50f;
+            var camera = eye.AddComponent<Camera>();
+            camera.FieldOfView = 50f;
             Measure(host, times, $"first map, {map.Props.Count} props", width, height);
+            eye.Transform.Position = new Vector3(0f, 105f, -95f);
+            eye.Transform.LookAt(new Vector3(0f, 0f, 5f));
+            camera.FarClipPlane = 500f;
+            Measure(host, times, $"first map town from afar, {map.TownProps.Count} town props", width, height);
         }
         finally
         {

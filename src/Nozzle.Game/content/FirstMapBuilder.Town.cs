@@ -78,36 +78,44 @@ public sealed partial class FirstMapBuilder
     /// <summary>The distance from the house along the nearer axis, which is constant along each square loop.</summary>
     private static float Ring(Vector3 p) => MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z));
 
+    /// <summary>Roads, pavements, footpaths and squares as one flat mesh; markings come first and nothing lies under anything else, so each pixel is shaded once.</summary>
     private static Mesh StreetsMesh()
     {
         var parts = new List<MeshPart>();
-        Road(parts, InnerRoadFrom, InnerRoadTo);
-        Road(parts, OuterRoadFrom, OuterRoadTo);
+        Markings(parts, InnerRoadFrom, InnerRoadTo);
+        Markings(parts, OuterRoadFrom, OuterRoadTo);
         float middle = SquareMiddle, size = SquareTo - SquareFrom;
-        foreach (var (sx, sz) in new (float, float)[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
-        {
-            var color = sx < 0f && sz > 0f ? ParkGrass : Plaza;
-            parts.Add(Tile(new(size, size), new(sx * middle, 0.012f, sz * middle), color));
-        }
         for (int side = 0; side < 4; side++)
         {
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI / 2f);
-            var path = OnSide(side, 0f, middle);
-            parts.Add(MeshPart.Placed(Mesh.Plane(1f, 1f), new(2f * PathHalfWidth, 1f, size), turn, path with { Y = 0.012f }, Pavement));
             foreach (float road in (ReadOnlySpan<float>)[InnerRoadFrom, OuterRoadFrom])
             {
                 for (float v = road + 0.6f; v < road + 8f - 0.4f; v += 1.2f)
                     parts.Add(MeshPart.Placed(Mesh.Plane(1f, 1f), new(2f * PathHalfWidth - 1f, 1f, 0.6f), turn, OnSide(side, 0f, v) with { Y = 0.03f }, C.White));
             }
         }
+        foreach (var (from, to) in new (float, float)[] { (InnerRoadFrom, InnerRoadTo), (OuterRoadFrom, OuterRoadTo) })
+        {
+            SquareRing(parts, from, to, 0.02f, Asphalt);
+            SquareRing(parts, from - PavementWidth, from, 0.01f, Pavement);
+            SquareRing(parts, to, to + PavementWidth, 0.01f, Pavement);
+        }
+        for (int side = 0; side < 4; side++)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI / 2f);
+            parts.Add(MeshPart.Placed(Mesh.Plane(1f, 1f), new(2f * PathHalfWidth, 1f, size), turn, OnSide(side, 0f, middle) with { Y = 0.012f }, Pavement));
+        }
+        foreach (var (sx, sz) in new (float, float)[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
+        {
+            var color = sx < 0f && sz > 0f ? ParkGrass : Plaza;
+            parts.Add(Tile(new(size, size), new(sx * middle, 0.012f, sz * middle), color));
+        }
         return Mesh.Combine("Streets", [.. parts]);
     }
 
-    /// <summary>A square ring road with pavements on both sides and a dashed centre line.</summary>
-    private static void Road(List<MeshPart> parts, float from, float to)
+    /// <summary>The dashed centre line of a square ring road, broken where the footpaths cross.</summary>
+    private static void Markings(List<MeshPart> parts, float from, float to)
     {
-        SquareRing(parts, from - PavementWidth, to + PavementWidth, 0.01f, Pavement);
-        SquareRing(parts, from, to, 0.02f, Asphalt);
         float middle = (from + to) / 2f;
         for (float t = -middle + 1f; t < middle - 1f; t += 3f)
         {
@@ -319,7 +327,7 @@ public sealed partial class FirstMapBuilder
         {
             foreach (var (v, yaw, reach) in pavements)
             {
-                for (float u = -reach + Rng.Range(0f, 2f); u < reach; u += Rng.Range(3.5f, 6f))
+                for (float u = -reach + Rng.Range(0f, 2f); u < reach; u += Rng.Range(6f, 10f))
                 {
                     if (MathF.Abs(u) < PathHalfWidth + 1f)
                         continue;
@@ -334,7 +342,7 @@ public sealed partial class FirstMapBuilder
     {
         var person = library.Get("Person");
         float[] walks = [InnerRoadTo + PavementWidth / 2f, OuterRoadFrom - PavementWidth / 2f, OuterRoadTo + PavementWidth / 2f];
-        for (int i = 0; i < 24; i++)
+        for (int i = 0; i < 16; i++)
         {
             for (int attempt = 0; attempt < TownAttempts; attempt++)
             {
@@ -350,7 +358,7 @@ public sealed partial class FirstMapBuilder
     private void AddOuterParks()
     {
         float from = OuterRoadTo + PavementWidth + 2f, to = GroundHalfSize - 4f;
-        (string Name, int Count)[] woods = [("BigTree", 5), ("PineTree", 6), ("RoundTree", 5), ("Bench", 2)];
+        (string Name, int Count)[] woods = [("BigTree", 3), ("PineTree", 4), ("RoundTree", 3), ("Bench", 2)];
         foreach (var (sx, sz) in new (float, float)[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
         {
             var sign = new Vector2(sx, sz);

@@ -90,11 +90,15 @@ public sealed partial class PropLibrary
         return Settled(Combine("OfficeTower", [.. parts]));
     }
 
-    /// <summary>Glass bands wrapped around a box body, one per storey, standing a hair proud of the walls.</summary>
+    /// <summary>
+    /// Glass bands wrapped around a box body, one per storey, standing a hair proud of the walls. They go first in
+    /// the mesh so the wall behind them fails the depth test instead of being shaded twice.
+    /// </summary>
     private static void Bands(List<MeshPart> parts, float width, float depth, float from, float to, float storey, float band, Color glass)
     {
+        int at = 0;
         for (float y = from; y <= to; y += storey)
-            parts.Add(Block(new(width + 0.1f, band, depth + 0.1f), new(0f, y, 0f), glass));
+            parts.Insert(at++, Block(new(width + 0.1f, band, depth + 0.1f), new(0f, y, 0f), glass));
     }
 
     /// <summary>A bronze lattice tower about 40 m tall on four splayed legs with two decks and a spire.</summary>

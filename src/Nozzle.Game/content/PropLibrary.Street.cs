@@ -15,6 +15,9 @@ public sealed partial class PropLibrary
     private static readonly Color Pine = Color.FromHex("#3FA66A");
     private static readonly Color Tyre = Color.FromHex("#2B2F33");
 
+    /// <summary>A six-sided unit cylinder: the town repeats its round things hundreds of times, so they stay coarse.</summary>
+    private static readonly Mesh UnitHexPost = Mesh.Cylinder(0.5f, 1f, 6);
+
     private void AddStreet()
     {
         Add("TrafficCone", 2, TrafficCone());
@@ -40,13 +43,13 @@ public sealed partial class PropLibrary
 
     private static Mesh TrafficCone() => Combine("TrafficCone",
         Block(new(0.42f, 0.04f, 0.42f), Vector3.Zero, C.Orange),
-        Post(0.16f, 0.24f, new(0f, 0.04f, 0f), C.Orange),
-        Post(0.12f, 0.12f, new(0f, 0.28f, 0f), C.White),
-        Post(0.08f, 0.22f, new(0f, 0.4f, 0f), C.Orange));
+        HexPost(0.16f, 0.24f, new(0f, 0.04f, 0f), C.Orange),
+        HexPost(0.12f, 0.12f, new(0f, 0.28f, 0f), C.White),
+        HexPost(0.08f, 0.22f, new(0f, 0.4f, 0f), C.Orange));
 
     private static Mesh Hydrant(Color body) => Combine("Hydrant",
-        Post(0.16f, 0.6f, Vector3.Zero, body),
-        Ball(0.17f, new(0f, 0.62f, 0f), body),
+        HexPost(0.16f, 0.6f, Vector3.Zero, body),
+        HexPost(0.12f, 0.14f, new(0f, 0.6f, 0f), body),
         Roller(0.07f, 0.5f, new(0f, 0.4f, 0f), C.Metal));
 
     private static Mesh Bench(Color slats) => Combine("Bench",
@@ -61,8 +64,8 @@ public sealed partial class PropLibrary
         Block(new(0.3f, 0.04f, 0.02f), new(0f, 1.2f, -0.205f), C.Black));
 
     private static Mesh TrashCan(Color body) => Combine("TrashCan",
-        Post(0.3f, 0.9f, Vector3.Zero, body),
-        Post(0.33f, 0.08f, new(0f, 0.9f, 0f), C.Metal));
+        HexPost(0.3f, 0.9f, Vector3.Zero, body),
+        HexPost(0.33f, 0.08f, new(0f, 0.9f, 0f), C.Metal));
 
     private static Mesh Bicycle(Color frame) => Combine("Bicycle",
         Disc(0.34f, 0.05f, new(-0.55f, 0.34f, 0f), Tyre),
@@ -75,21 +78,23 @@ public sealed partial class PropLibrary
 
     private static Mesh StreetLamp() => Combine("StreetLamp",
         Block(new(0.3f, 0.2f, 0.3f), new(0f, 0f, 0.35f), C.Charcoal),
-        Post(0.07f, 4f, new(0f, 0.2f, 0.35f), C.Navy),
+        Block(new(0.12f, 4f, 0.12f), new(0f, 0.2f, 0.35f), C.Navy),
         Block(new(0.1f, 0.1f, 0.8f), new(0f, 4.1f, 0f), C.Navy),
         Block(new(0.34f, 0.16f, 0.34f), new(0f, 3.98f, -0.35f), C.Navy),
-        Ball(new Vector3(0.26f, 0.18f, 0.26f), new(0f, 3.95f, -0.35f), C.Yellow));
+        Block(new(0.26f, 0.1f, 0.26f), new(0f, 3.88f, -0.35f), C.Yellow));
 
     private static Mesh RoundTree(Color leaves) => Combine("RoundTree",
-        Post(0.13f, 1.2f, Vector3.Zero, Bark),
+        Block(new(0.26f, 1.2f, 0.26f), Vector3.Zero, Bark),
         Ball(new Vector3(1.7f, 1.7f, 1.7f), new(0f, 1.85f, 0f), leaves));
 
     private static Mesh PineTree() => Combine("PineTree",
-        Post(0.15f, 1f, Vector3.Zero, Bark),
-        Post(1.1f, 1.2f, new(0f, 0.9f, 0f), Pine),
-        Post(0.8f, 1.1f, new(0f, 2.0f, 0f), Pine),
-        Post(0.48f, 1.0f, new(0f, 3.0f, 0f), Pine),
-        Post(0.2f, 0.6f, new(0f, 3.9f, 0f), Pine));
+        Block(new(0.3f, 1f, 0.3f), Vector3.Zero, Bark),
+        HexPost(1.1f, 1.3f, new(0f, 0.9f, 0f), Pine),
+        HexPost(0.75f, 1.2f, new(0f, 2.1f, 0f), Pine),
+        HexPost(0.38f, 1.1f, new(0f, 3.2f, 0f), Pine));
+
+    private static MeshPart HexPost(float radius, float height, Vector3 bottomCenter, Color color)
+        => MeshPart.Placed(UnitHexPost, new Vector3(radius * 2f, height, radius * 2f), Quaternion.Identity, bottomCenter + new Vector3(0f, height / 2f, 0f), color);
 
     private static Mesh BigTree() => Combine("BigTree",
         Post(0.35f, 3f, Vector3.Zero, Bark),

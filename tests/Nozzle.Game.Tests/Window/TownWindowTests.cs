@@ -18,7 +18,6 @@ public sealed class TownWindowTests
 
         window.RunFrames(3);
         var image = window.Screenshot();
-        Keep(window, "/tmp/town-far.png");
 
         var lanes = layout.StreetLoops.SelectMany(l => l.Nodes).Select(n => camera.WorldToScreenPoint(n))
             .Where(p => p.X is >= 0 and < WindowTest.Width && p.Y is >= 0 and < WindowTest.Height).ToList();
@@ -39,15 +38,8 @@ public sealed class TownWindowTests
 
         window.RunFrames(3);
         var image = window.Screenshot();
-        Keep(window, "/tmp/town-close.png");
 
         Assert.True(Share(image, Sky, 0.03f) < 0.9f);
-    }
-
-    private static void Keep(WindowTest window, string path)
-    {
-        window.Runtime.Rendering.RequestScreenshot(path);
-        window.RunFrames(1);
     }
 
     /// <summary>True when the pixel at the middle of the prop's box shows one of the prop's own colours under some lighting.</summary>

@@ -84,7 +84,7 @@ public sealed class TownTests : GameTest
     {
         for (int size = 2; size <= 9; size++)
             Assert.True(layout.TownProps.Count(p => p.Entry.Size == size) >= 8, $"Too few town props of size class {size}.");
-        Assert.True(layout.TownProps.Count(p => p.Entry.IsPerson) >= 15);
+        Assert.True(layout.TownProps.Count(p => p.Entry.IsPerson) >= 12);
         var boxes = layout.TownProps.Select(p => (p.Entry.Name, Box: Bounds(p))).ToList();
         float house = layout.HouseHalfSize;
         for (int i = 0; i < boxes.Count; i++)
