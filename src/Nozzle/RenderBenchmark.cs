@@ -10,7 +10,7 @@ namespace Nozzle;
 
 /// <summary>
 /// Frame times in the real window, drawn as fast as possible: the demo scene at two box counts, and the
-/// first map with the whole house in view from the round camera's angle.
+/// first map with the whole house in view from the round camera's angle, and the whole town from high afar.
 /// </summary>
 internal static class RenderBenchmark
 {

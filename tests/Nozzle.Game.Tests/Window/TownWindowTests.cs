@@ -39,7 +39,22 @@ public sealed class TownWindowTests
         window.RunFrames(3);
         var image = window.Screenshot();
 
-        Assert.True(Share(image, Sky, 0.03f) < 0.9f);
+        int asphalt = 0, sky = 0, samples = 0;
+        var buckets = new HashSet<int>();
+        for (int y = 0; y < image.Height; y += 4)
+        {
+            for (int x = 0; x < image.Width; x += 4)
+            {
+                var c = image.GetPixel(x, y);
+                samples++;
+                asphalt += IsAsphalt(c) ? 1 : 0;
+                sky += IsNear(c, Sky, 0.02f) ? 1 : 0;
+                buckets.Add((int)(c.R * 15) << 8 | (int)(c.G * 15) << 4 | (int)(c.B * 15));
+            }
+        }
+        Assert.True(asphalt > samples / 20, "The road should fill part of the view.");
+        Assert.True(sky < samples / 2, "Buildings should rise into the sky.");
+        Assert.True(buckets.Count >= 40, $"Only {buckets.Count} colours: the corner should be painted in many.");
     }
 
     /// <summary>True when the pixel at the middle of the prop's box shows one of the prop's own colours under some lighting.</summary>
@@ -81,21 +96,6 @@ public sealed class TownWindowTests
         camera.FarClipPlane = 500f;
         camera.ClearColor = Sky;
         return camera;
-    }
-
-    private static float Share(PixelImage image, Color color, float tolerance)
-    {
-        int hits = 0, samples = 0;
-        for (int y = 0; y < image.Height; y += 2)
-        {
-            for (int x = 0; x < image.Width; x += 2)
-            {
-                samples++;
-                if (IsNear(image.GetPixel(x, y), color, tolerance))
-                    hits++;
-            }
-        }
-        return (float)hits / samples;
     }
 
     private static bool IsNear(Color a, Color b, float tolerance)
