@@ -251,7 +251,7 @@ public sealed partial class FirstMapBuilder
         }
     }
 
-    /// <summary>Small buildings along the inner ring, apartment blocks behind them, and towers and more houses beyond the outer loop.</summary>
+    /// <summary>Small buildings along the inner ring, apartment blocks behind them, and towers beyond the outer loop (nothing behind them: it would only be drawn to be hidden).</summary>
     private void AddBlocks()
     {
         PropEntry[] small = [library.Get("TownHouse"), library.Get("Shop")];
@@ -268,7 +268,6 @@ public sealed partial class FirstMapBuilder
             foreach (var (from, to) in new (float, float)[] { (-outer, -LotGap), (LotGap, outer) })
             {
                 BuildingRow(side, from, to, outer + 3f, tall, 3f, 6f);
-                BuildingRow(side, from, to, outer + 19.5f, small, 2f, 5f);
             }
         }
     }
