@@ -256,12 +256,12 @@ public sealed partial class FirstMapBuilder
     {
         PropEntry[] small = [library.Get("TownHouse"), library.Get("Shop")];
         PropEntry[] medium = [library.Get("ApartmentBlock")];
-        PropEntry[] tall = [library.Get("OfficeTower"), library.Get("OfficeTower"), library.Get("ApartmentBlock")];
+        PropEntry[] tall = [library.Get("OfficeTower"), library.Get("OfficeTower"), library.Get("ApartmentBlock"), library.Get("Shop")];
         for (int side = 0; side < 4; side++)
         {
             foreach (var (from, to) in new (float, float)[] { (-SquareFrom, -LotGap), (LotGap, SquareFrom) })
             {
-                BuildingRow(side, from, to, SquareFrom + 2f, small, 1.2f, 2.5f);
+                BuildingRow(side, from, to, SquareFrom + 2f, small, 0.8f, 1.6f);
                 BuildingRow(side, from, to, SquareFrom + 14.5f, medium, 2f, 4f);
             }
             float outer = OuterRoadTo + PavementWidth;
