@@ -129,7 +129,7 @@ public sealed partial class PropLibrary
         return Combine("LatticeTower", [.. parts]);
     }
 
-    /// <summary>A robed figure on a stone pedestal, about 30 m, holding a torch high in her right hand and a tablet in her left.</summary>
+    /// <summary>A robed figure on a stone pedestal, about 30 m, holding a torch high in her right hand (at -X, as she faces -Z) and a tablet in her left.</summary>
     private static Mesh TorchStatue() => Combine("TorchStatue",
         Block(new(10f, 2f, 10f), Vector3.Zero, Stone),
         Block(new(7f, 7f, 7f), new(0f, 2f, 0f), Stone),
@@ -143,11 +143,11 @@ public sealed partial class PropLibrary
         Box(new(0.25f, 1.2f, 0.25f), new(0f, 25.4f, -0.4f), DeepVerdigris),
         Box(new(0.25f, 1.1f, 0.25f), new(0.7f, 25.2f, -0.3f), DeepVerdigris, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Radians(-35f))),
         Box(new(0.25f, 1.1f, 0.25f), new(-0.7f, 25.2f, -0.3f), DeepVerdigris, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Radians(35f))),
-        Beam(new(1.5f, 21.8f, 0f), new(2.3f, 27.8f, -0.3f), 0.8f, Verdigris),
-        Post(0.35f, 1.2f, new(2.35f, 27.6f, -0.3f), C.Gold),
-        Ball(new Vector3(0.9f, 1.3f, 0.9f), new(2.35f, 29.3f, -0.3f), C.Orange),
-        Beam(new(-1.5f, 21.6f, 0f), new(-1.9f, 18.6f, -1.2f), 0.7f, Verdigris),
-        Box(new(0.5f, 2.2f, 1.5f), new(-2.1f, 18.8f, -1.2f), DeepVerdigris, Quaternion.CreateFromAxisAngle(Vector3.UnitX, Radians(12f))));
+        Beam(new(-1.5f, 21.8f, 0f), new(-2.3f, 27.8f, -0.3f), 0.8f, Verdigris),
+        Post(0.35f, 1.2f, new(-2.35f, 27.6f, -0.3f), C.Gold),
+        Ball(new Vector3(0.9f, 1.3f, 0.9f), new(-2.35f, 29.3f, -0.3f), C.Orange),
+        Beam(new(1.5f, 21.6f, 0f), new(1.9f, 18.6f, -1.2f), 0.7f, Verdigris),
+        Box(new(0.5f, 2.2f, 1.5f), new(2.1f, 18.8f, -1.2f), DeepVerdigris, Quaternion.CreateFromAxisAngle(Vector3.UnitX, Radians(12f))));
 
     /// <summary>A square bar of <paramref name="thickness"/> from <paramref name="a"/> to <paramref name="b"/>.</summary>
     private static MeshPart Beam(Vector3 a, Vector3 b, float thickness, Color color)
