@@ -10,7 +10,7 @@ namespace Nozzle;
 
 /// <summary>
 /// Frame times in the real window, drawn as fast as possible: the demo scene at two box counts, and the
-/// first map with the whole house in view from the round camera's angle.
+/// first map with the whole house in view from the round camera's angle, and the whole town from high afar.
 /// </summary>
 internal static class RenderBenchmark
 {
@@ -35,9 +35,14 @@ internal static class RenderBenchmark
             var eye = new GameObject("Main Camera") { Tag = "MainCamera" };
             eye.Transform.Position = new Vector3(0f, 25f, -22f);
             eye.Transform.LookAt(new Vector3(0f, 0f, -1f));
-            eye.AddComponent<Camera>().FieldOfView = 50f;
+            var camera = eye.AddComponent<Camera>();
+            camera.FieldOfView = 50f;
             host.Step();
-            Measure(host, times, $"first map, {map.AllProps().Count()} props", width, height);
+            Measure(host, times, $"first map house view, {map.AllProps().Count()} props", width, height);
+            eye.Transform.Position = new Vector3(0f, 105f, -95f);
+            eye.Transform.LookAt(new Vector3(0f, 0f, 5f));
+            camera.FarClipPlane = 500f;
+            Measure(host, times, $"first map town from afar, {map.TownProps.Count} town props", width, height);
         }
         finally
         {

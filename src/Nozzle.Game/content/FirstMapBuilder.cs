@@ -5,7 +5,8 @@ using Nozzle.Engine.Rendering;
 namespace Nozzle.Game;
 
 /// <summary>
-/// Builds the first map: a square house whose four furnished quarter rooms are drawn from templates when it starts, on a green ground ringed by a street,
+/// Builds the first map: a square house whose four furnished quarter rooms are drawn from templates when it starts,
+/// in a little town of two street loops, blocks of buildings and landmark squares,
 /// under the root "Game" ("Game/Map", "Game/HousePivot", "Game/Map/ColliderSystem").
 /// </summary>
 /// <remarks>
@@ -18,7 +19,7 @@ namespace Nozzle.Game;
 public sealed partial class FirstMapBuilder
 {
     public const float HouseHalfSize = 11f;
-    public const float GroundHalfSize = 60f;
+    public const float GroundHalfSize = 100f;
     public const float OuterWallHeight = 1.2f;
     public const float InnerWallHeight = 1f;
     public const float OuterWallThickness = 0.3f;

@@ -37,10 +37,16 @@ public sealed class MapLayout
     /// <summary>Half the side of the square ground, centred on the origin, in metres.</summary>
     public float GroundHalfSize { get; internal init; }
 
-    /// <summary>Props the builder put straight into the map; the house's props come with its rooms (<see cref="HouseProps"/>).</summary>
-    public List<PlacedProp> Props { get; } = [];
+    /// <summary>Everything sucked up out in the town: street things, parked and driving cars, trees, people, buildings, landmarks.</summary>
+    public List<PlacedProp> TownProps { get; } = [];
 
-    /// <summary>Spawn spots the builder put straight into the map; the house's come with its rooms (<see cref="HouseSpawns"/>).</summary>
+    /// <summary>The town's separate looping street networks, one closed lane each, for traffic.</summary>
+    public List<StreetLoop> StreetLoops { get; } = [];
+
+    /// <summary>Open points on the streets, paths and squares outside the house, for bots to head for.</summary>
+    public List<Vector3> OutsideNavNodes { get; } = [];
+
+    /// <summary>Spawn spots the builder put straight into the map (the town's distant ones); the house's come with its rooms (<see cref="HouseSpawns"/>).</summary>
     public List<SpawnSpot> Spawns { get; } = [];
 
     /// <summary>The house on "Game/HousePivot/House"; its rooms appear when it starts.</summary>
@@ -56,7 +62,7 @@ public sealed class MapLayout
     public IEnumerable<Vector3> HouseNavNodes()
         => HouseBehaviour.rooms.Select(r => r.Transform.Find("NavNodes")!).SelectMany(n => Enumerable.Range(0, n.ChildCount).Select(i => n.GetChild(i).Position));
 
-    public IEnumerable<PlacedProp> AllProps() => Props.Concat(HouseProps());
+    public IEnumerable<PlacedProp> AllProps() => TownProps.Concat(HouseProps());
 
     public IEnumerable<SpawnSpot> AllSpawns() => Spawns.Concat(HouseSpawns());
 

@@ -36,10 +36,16 @@ public sealed class PropEntry
 
     public bool IsPerson { get; }
 
-    /// <summary>No house prop is a car; street cars come with the town.</summary>
-    public bool IsCar => false;
+    /// <summary>A street car (counts towards the car tallies, pays car money).</summary>
+    public bool IsCar { get; internal init; }
 
-    /// <summary>Furniture and people stay put until a suction field first pulls them; small loose things roll about freely.</summary>
+    /// <summary>The one lattice tower landmark of the town.</summary>
+    public bool IsEiffelTower { get; internal init; }
+
+    /// <summary>The one torch-bearing statue landmark of the town.</summary>
+    public bool IsStatueLiberty { get; internal init; }
+
+    /// <summary>Furniture, people, street things and buildings stay put until a suction field first pulls them; small loose things roll about freely.</summary>
     public bool StartStatic => Size > 1;
 
     public int VariantCount => variants.Length;

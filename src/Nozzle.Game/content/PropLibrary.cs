@@ -2,7 +2,7 @@ using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game;
 
-/// <summary>The catalogue of house props a vacuum can suck up, from TINY to LARGE.</summary>
+/// <summary>The catalogue of props a vacuum can suck up, from TINY house things to skyscrapers.</summary>
 /// <remarks>
 /// Meshes are built once per library and shared by every prop made from it, with one shared material,
 /// so a house full of props draws in one batch per prop variant. Keep one library for the whole run.
@@ -19,6 +19,8 @@ public sealed partial class PropLibrary
         AddSmall();
         AddMedium();
         AddLarge();
+        AddStreet();
+        AddBuildings();
     }
 
     /// <summary>The white material every prop is drawn with; colours live in the meshes.</summary>

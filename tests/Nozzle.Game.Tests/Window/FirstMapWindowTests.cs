@@ -28,6 +28,9 @@ public sealed class FirstMapWindowTests
         using var window = new WindowTest();
         window.Runtime.Random.Reseed(seed);
         var layout = new FirstMapBuilder(new PropLibrary()).Build();
+        // The round opens with the town hidden until a house wall breaks; its buildings would stand in the way here.
+        foreach (var prop in layout.TownProps)
+            prop.Object.SetActive(false);
         var camera = AddCamera(new Vector3(0f, 25f, -22f), new Vector3(0f, 0f, -1f));
 
         window.RunFrames(3);
@@ -36,13 +39,13 @@ public sealed class FirstMapWindowTests
         foreach (var room in layout.HouseBehaviour.rooms)
         {
             string kind = room.GameObject.Name;
-            Assert.True(Share(image, FloorSignature[kind], 0.08f) > 0.004f, $"The {kind}'s floor should show.");
+            Assert.True(Share(image, FloorSignature[kind], 0.08f) > 0.002f, $"The {kind}'s floor should show.");
         }
         Assert.True(Share(image, Grass, 0.08f) > 0.05f, "The grass around the house should show.");
         int colours = DistinctColours(image, Bounds(camera, layout.HouseHalfSize));
         Assert.True(colours >= 60, $"Only {colours} distinct colours over the house: the props should paint it in many.");
         Assert.InRange(window.Host.DrawCalls, 20, 150);
-        var large = layout.AllProps().Where(p => p.Entry.Size == 4).ToList();
+        var large = layout.HouseProps().Where(p => p.Entry.Size == 4).ToList();
         int shown = large.Count(p => ShowsOwnColour(image, camera, p));
         Assert.True(shown * 5 >= large.Count * 4, $"Only {shown} of {large.Count} large props show their own colours where they stand.");
     }

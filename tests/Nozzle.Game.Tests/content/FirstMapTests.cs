@@ -36,16 +36,16 @@ public sealed class FirstMapTests : GameTest
     [InlineData(4, 8)]
     public void The_house_holds_enough_props_of_each_size_class_for_a_round_of_growth(int size, int atLeast)
     {
-        int count = layout.AllProps().Count(p => p.Entry.Size == size);
+        int count = layout.HouseProps().Count(p => p.Entry.Size == size);
         Assert.True(count >= atLeast, $"Only {count} props of size class {size}.");
-        Assert.Contains(layout.AllProps(), p => p.Entry.IsPerson);
+        Assert.Contains(layout.HouseProps(), p => p.Entry.IsPerson);
     }
 
     [Fact]
     public void Every_prop_stands_on_the_floor_inside_the_house_under_the_house_pivot()
     {
-        Assert.NotEmpty(layout.AllProps());
-        foreach (var prop in layout.AllProps())
+        Assert.NotEmpty(layout.HouseProps());
+        foreach (var prop in layout.HouseProps())
         {
             var bounds = prop.Object.GetComponent<MeshRenderer>()!.WorldBounds;
             Assert.InRange(bounds.Min.Y, -0.01f, 0.01f);
@@ -59,7 +59,7 @@ public sealed class FirstMapTests : GameTest
     [Fact]
     public void No_prop_overlaps_another_prop_or_a_wall()
     {
-        var boxes = layout.AllProps().Select(p => (p.Entry.Name, p.Object.GetComponent<MeshRenderer>()!.WorldBounds)).ToList();
+        var boxes = layout.HouseProps().Select(p => (p.Entry.Name, p.Object.GetComponent<MeshRenderer>()!.WorldBounds)).ToList();
         for (int i = 0; i < boxes.Count; i++)
         {
             for (int j = i + 1; j < boxes.Count; j++)

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Nozzle.Engine;
+using Nozzle.Engine.Physics;
+using Nozzle.Engine.Rendering;
+
+namespace Nozzle.Game.Tests.content;
+
+public sealed class TownTests : GameTest
+{
+    private static readonly PropLibrary Library = new();
+    private MapLayout layout;
+
+    public TownTests() => layout = new FirstMapBuilder(Library).Build();
+
+    public static TheoryData<string, int> Catalogue => new()
+    {
+        { "TrafficCone", 2 }, { "Hydrant", 2 }, { "Bench", 3 }, { "Mailbox", 3 }, { "TrashCan", 3 }, { "Bicycle", 3 },
+        { "StreetLamp", 5 }, { "RoundTree", 4 }, { "PineTree", 4 },
+        { "BigTree", 5 }, { "BusStop", 5 }, { "Kiosk", 5 }, { "DeliveryVan", 5 }, { "Saloon", 5 }, { "Taxi", 5 }, { "SmallTruck", 5 },
+        { "Fountain", 6 }, { "PlaygroundFrame", 6 }, { "Container", 6 },
+        { "TownHouse", 7 }, { "Shop", 7 }, { "ApartmentBlock", 8 }, { "OfficeTower", 9 }, { "LatticeTower", 9 }, { "TorchStatue", 9 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Catalogue))]
+    public void Each_town_prop_has_its_size_class_and_builds_a_fitted_solid_pickup(string name, int size)
+    {
+        var entry = Library.Get(name);
+        Assert.Equal(size, entry.Size);
+        Assert.True(entry.StartStatic);
+        for (int v = 0; v < entry.VariantCount; v++)
+        {
+            var go = entry.Build(v);
+            var bounds = go.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+            var box = go.GetComponent<BoxCollider>()!;
+            Assert.Equal(GameLayers.Pickups, go.Layer);
+            Assert.False(box.IsTrigger);
+            Assert.Equal(bounds.Size, box.Size);
+            Assert.Equal(bounds.Center, box.Center);
+            Assert.InRange(bounds.Min.Y, -0.001f, 0.001f);
+        }
+    }
+
+    [Theory]
+    [InlineData(7, 5.5f, 11f)]
+    [InlineData(8, 15f, 23f)]
+    [InlineData(9, 29f, 52f)]
+    public void Buildings_grow_taller_class_by_class(int size, float lowest, float highest)
+    {
+        var heights = Library.OfSize(size).SelectMany(e => Enumerable.Range(0, e.VariantCount).Select(v => e.Mesh(v).Bounds.Size.Y)).ToList();
+        Assert.NotEmpty(heights);
+        Assert.All(heights, h => Assert.InRange(h, lowest, highest));
+    }
+
+    [Fact]
+    public void Cars_are_flagged_as_cars_in_several_kinds_and_colours_and_nothing_else_is()
+    {
+        var cars = Library.Entries.Where(e => e.IsCar).Select(e => e.Name).ToList();
+        Assert.Equal(["Saloon", "Taxi", "SmallTruck"], cars);
+        Assert.True(Library.Get("Saloon").VariantCount >= 4);
+        Assert.All(layout.StreetLoops.SelectMany(l => l.Cars), c => Assert.True(c.Entry.IsCar));
+        Assert.True(layout.TownProps.Count(p => p.Entry.IsCar) >= 20, "Cars should stand along the kerbs.");
+    }
+
+    [Fact]
+    public void Each_landmark_exists_once_in_an_open_square_at_its_height()
+    {
+        Assert.Single(Library.Entries, e => e.IsEiffelTower);
+        Assert.Single(Library.Entries, e => e.IsStatueLiberty);
+        var tower = Assert.Single(layout.TownProps, p => p.Entry.IsEiffelTower);
+        var statue = Assert.Single(layout.TownProps, p => p.Entry.IsStatueLiberty);
+        Assert.InRange(tower.Entry.Dimensions.Y, 36f, 44f);
+        Assert.InRange(statue.Entry.Dimensions.Y, 27f, 33f);
+        foreach (var landmark in new[] { tower, statue })
+        {
+            var around = Bounds(landmark);
+            Assert.DoesNotContain(layout.TownProps, p => p.Entry.Size >= 7 && p.Object != landmark.Object
+                && Vector2.Distance(Flat(Bounds(p).Center), Flat(around.Center)) < 20f);
+        }
+    }
+
+    [Fact]
+    public void Town_props_of_every_class_stand_on_the_ground_apart_from_each_other_and_the_house()
+    {
+        for (int size = 2; size <= 9; size++)
+            Assert.True(layout.TownProps.Count(p => p.Entry.Size == size) >= 8, $"Too few town props of size class {size}.");
+        Assert.True(layout.TownProps.Count(p => p.Entry.IsPerson) >= 12);
+        var boxes = layout.TownProps.Select(p => (p.Entry.Name, Box: Bounds(p))).ToList();
+        float house = layout.HouseHalfSize;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var a = boxes[i].Box;
+            Assert.InRange(a.Min.Y, -0.01f, 0.01f);
+            Assert.False(a.Max.X > -house && a.Min.X < house && a.Max.Z > -house && a.Min.Z < house, $"{boxes[i].Name} stands in the house.");
+            for (int j = i + 1; j < boxes.Count; j++)
+                Assert.False(OverlapFlat(a, boxes[j].Box), $"{boxes[i].Name} at {a.Center} overlaps {boxes[j].Name} at {boxes[j].Box.Center}.");
+        }
+        Assert.All(layout.TownProps, p => Assert.True(p.Object.Transform.IsChildOf(layout.Map.Transform)));
+    }
+
+    [Fact]
+    public void Street_loops_are_separate_closed_lanes_on_the_road_clear_of_buildings()
+    {
+        Assert.True(layout.StreetLoops.Count >= 2);
+        var buildings = layout.TownProps.Where(p => p.Entry.Size >= 7).Select(Bounds).ToList();
+        foreach (var loop in layout.StreetLoops)
+        {
+            Assert.True(loop.Nodes.Count >= 8);
+            Assert.NotEmpty(loop.Cars);
+            for (int i = 0; i < loop.Nodes.Count; i++)
+            {
+                var node = loop.Nodes[i];
+                Assert.InRange(Vector3.Distance(node, loop.Nodes[(i + 1) % loop.Nodes.Count]), 1f, 9f);
+                Assert.True(FirstMapBuilder.IsOnRoad(node), $"Node {node} of {loop.Name} is off the road.");
+                Assert.DoesNotContain(buildings, b => Inside(b, node));
+            }
+            Assert.All(loop.Cars, c => Assert.Contains(loop.Nodes, n => Vector3.Distance(n, c.Object.Transform.Position) < 0.01f));
+        }
+        var (inner, outer) = (layout.StreetLoops[0].Nodes, layout.StreetLoops[1].Nodes);
+        Assert.True(inner.Min(a => outer.Min(b => Vector3.Distance(a, b))) > 20f, "The loops should not join.");
+    }
+
+    [Fact]
+    public void Outside_nodes_cover_the_open_streets_and_squares_and_miss_everything_standing()
+    {
+        Assert.True(layout.OutsideNavNodes.Count >= 150, $"Only {layout.OutsideNavNodes.Count} outside nodes.");
+        var boxes = layout.TownProps.Select(Bounds).ToList();
+        foreach (var node in layout.OutsideNavNodes)
+        {
+            Assert.True(FirstMapBuilder.IsOpenGround(node));
+            Assert.DoesNotContain(boxes, b => Inside(b, node));
+        }
+        Assert.Contains(layout.OutsideNavNodes, n => MathF.Abs(n.X) > 60f);
+        Assert.Contains(layout.OutsideNavNodes, n => MathF.Abs(n.X) is > 27f and < 52f && MathF.Abs(n.Z) is > 27f and < 52f);
+    }
+
+    [Fact]
+    public void Distant_spawn_spots_lie_in_the_open_town()
+    {
+        var distant = layout.Spawns.Where(s => s.Distant).ToList();
+        Assert.InRange(distant.Count, 4, 8);
+        Span<Collider> hits = new Collider[4];
+        foreach (var spot in distant)
+        {
+            Assert.True(FirstMapBuilder.IsOpenGround(spot.Position));
+            Assert.True(Vector3.Distance(spot.Position, Vector3.Zero) > 30f);
+            Assert.Equal(0, Physics.OverlapSphere(spot.Position + new Vector3(0f, 1f, 0f), 1.5f, hits, Layers.Mask(GameLayers.Pickups, GameLayers.Walls)));
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_lays_out_the_same_town_and_another_seed_another()
+    {
+        var first = Snapshot();
+        Rebuild(1234);
+        var again = Snapshot();
+        Rebuild(77);
+        var other = Snapshot();
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+    }
+
+    private void Rebuild(int seed)
+    {
+        EngineObject.DestroyImmediate(layout.Root);
+        Runtime.Random.Reseed(seed);
+        layout = new FirstMapBuilder(Library).Build();
+    }
+
+    private List<(string, int, Vector3, Quaternion)> Snapshot()
+        => [.. layout.TownProps.Select(p => (p.Entry.Name, p.Variant, p.Object.Transform.Position, p.Object.Transform.Rotation))];
+
+    private static Bounds Bounds(PlacedProp prop) => prop.Object.GetComponent<MeshRenderer>()!.WorldBounds;
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static bool Inside(Bounds b, Vector3 p)
+        => p.X > b.Min.X && p.X < b.Max.X && p.Z > b.Min.Z && p.Z < b.Max.Z;
+
+    private static bool OverlapFlat(Bounds a, Bounds b)
+        => a.Min.X < b.Max.X - 0.01f && b.Min.X < a.Max.X - 0.01f && a.Min.Z < b.Max.Z - 0.01f && b.Min.Z < a.Max.Z - 0.01f;
+}
