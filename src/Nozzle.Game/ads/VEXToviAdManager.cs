@@ -70,6 +70,7 @@ public sealed partial class VEXToviAdManager : Behaviour
         var bridgeObject = new GameObject("VEXAdBridge");
         vexBridge = bridgeObject.AddComponent<VEXBridge>();
         vexBridge.ShowToast += ShowToast;
+        vexBridge.RequestKey = key => VEXGlobal.StartAds().CallAds(key);
         // The tools object of the ad layer is not part of this build; toasts wait in msgArr meanwhile.
         vexToolsObj = null;
 
