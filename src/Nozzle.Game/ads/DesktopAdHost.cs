@@ -76,9 +76,17 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
 
     public string GetWaterFallSetting(int which, int kind) => which == 0 ? $"desktop-unit-{kind}" : $"desktop-open-{kind}";
 
-    public bool UBackPressed() => false;
+    public bool UBackPressed()
+    {
+        Calls.Add("UBackPressed()");
+        return false;
+    }
 
-    public void UQuitGame() => Application.Quit();
+    public void UQuitGame()
+    {
+        Calls.Add("UQuitGame()");
+        Application.Quit();
+    }
 
     protected override void Update()
     {

@@ -63,6 +63,19 @@ public sealed class AdFacadeTests : GameTest
         Assert.True(manager.adParamPool["cnat"].isClose);
     }
 
+    [Theory]
+    [InlineData("VIVO", "UBackPressed()|UQuitGame()")]
+    [InlineData("OPPO", "UQuitGame()")]
+    public void Quitting_asks_the_host_for_the_back_key_first_only_on_VIVO(string channel, string expected)
+    {
+        var dispatcher = SDKManager.GetInstance();
+        dispatcher.channel = channel;
+
+        dispatcher.Quit_Tovi();
+
+        Assert.Equal(expected, string.Join("|", host.Calls));
+    }
+
     [Fact]
     public void Second_dispatcher_removes_itself()
     {
