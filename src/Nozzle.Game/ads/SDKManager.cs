@@ -17,15 +17,22 @@ public sealed class SDKManager : Behaviour
     public float backButtonTimer;
     public bool backButtonPressed;
 
+    /// <summary>The registered dispatcher, made on demand. It joins the bridge's object when there is one, since the host
+    /// addresses every report to one object name and both must hear some of them.</summary>
     public static SDKManager GetInstance()
-        => instance is { IsDestroyed: false } registered ? registered : new GameObject(nameof(SDKManager)).AddComponent<SDKManager>();
+    {
+        if (instance is { IsDestroyed: false } registered)
+            return registered;
+        var receiver = GameObject.Find(AdHost.Receiver) ?? new GameObject(nameof(SDKManager));
+        return receiver.AddComponent<SDKManager>();
+    }
 
     protected override void Awake()
     {
         GameObject.Name = nameof(SDKManager);
         if (instance is { IsDestroyed: false } && instance != this)
         {
-            EngineObject.DestroyImmediate(GameObject);
+            EngineObject.DestroyImmediate(GameObject.GetComponent<VEXBridge>() is null ? GameObject : this);
             return;
         }
         instance = this;

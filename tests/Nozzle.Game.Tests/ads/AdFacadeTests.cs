@@ -46,10 +46,12 @@ public sealed class AdFacadeTests : GameTest
     public void Rewarded_video_through_the_stand_in_grants_its_reward_once()
     {
         int rewards = 0;
+        SDKManager.GetInstance();
         VEXGlobal.StartAds().CallAds("video", () => rewards++);
         Host.RunSeconds(host.ResponseDelay * 3);
 
         Assert.Equal(1, rewards);
+        Assert.Same(GameObject.FindObjectOfType<VEXBridge>()!.GameObject, SDKManager.GetInstance().GameObject);
     }
 
     [Fact]
