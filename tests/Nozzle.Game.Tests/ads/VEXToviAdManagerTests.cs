@@ -146,10 +146,38 @@ public sealed class VEXToviAdManagerTests : GameTest
         Assert.Equal(manager.adParam[0].param, manager.adParam[1].param);
     }
 
-    private void Start(Channel channel, params AdData[] placements)
+    [Theory]
+    [InlineData(true, "showBanner|closeBanner|showBanner|closeBanner", 2)]
+    [InlineData(false, "", 0)]
+    public void Rotating_banner_closes_the_current_one_before_the_next_and_stops_when_hidden(bool refresh, string expected, int showsAfterHide)
+    {
+        Start(Channel.OPPO, refresh, Banner("ban"));
+        manager.ShowBannerAble = ("ban", true);
+        manager.ShowBannerAble = ("ban", true);
+        manager.ShowBannerAble = ("ban", false);
+        Host.RunSeconds(manager.setBannerIntervalTime + 1);
+
+        Assert.Equal(expected, string.Join("|", host.Calls.Where(c => !c.StartsWith("init", StringComparison.Ordinal)).Select(c => c[..c.IndexOf('(')])));
+        Assert.Equal(showsAfterHide, Shows());
+    }
+
+    [Fact]
+    public void Shown_rotating_banner_is_issued_again_every_period()
+    {
+        Start(Channel.OPPO, true, Banner("ban"));
+        manager.ShowBannerAble = ("ban", true);
+
+        Host.RunSeconds(manager.setBannerIntervalTime * 2 + 0.5);
+
+        Assert.Equal(3, Shows());
+    }
+
+    private void Start(Channel channel, params AdData[] placements) => Start(channel, false, placements);
+
+    private void Start(Channel channel, bool refresh, params AdData[] placements)
     {
         host = DesktopAdHost.Install();
-        Runtime.Resources.Register(VEXToviAdManager.SettingsPath, new VEXToviAdEditor { channel = channel, isRefresh = false });
+        Runtime.Resources.Register(VEXToviAdManager.SettingsPath, new VEXToviAdEditor { channel = channel, isRefresh = refresh, setBannerIntervalTime = 10f });
         for (int i = 0; i < placements.Length; i++)
         {
             var ad = AdPlacements.Parse(channel, "[{}]")[0];
