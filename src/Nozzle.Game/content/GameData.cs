@@ -6,7 +6,7 @@ namespace Nozzle.Game;
 /// <summary>The game's data files (catalogues, tables), shipped inside the assembly as JSON.</summary>
 internal static class GameData
 {
-    private static readonly JsonSerializerOptions Options = new()
+    public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,

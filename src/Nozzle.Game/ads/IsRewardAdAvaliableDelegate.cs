@@ -1,0 +1,3 @@
+namespace Nozzle.Game;
+
+public delegate void IsRewardAdAvaliableDelegate(string param);

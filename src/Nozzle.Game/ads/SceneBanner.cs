@@ -1,0 +1,8 @@
+namespace VEXType;
+
+public sealed class SceneBanner
+{
+    public string sceneName = "";
+    public int bannerId;
+    public int interval;
+}

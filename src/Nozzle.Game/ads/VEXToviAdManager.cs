@@ -1,0 +1,196 @@
+using System.Globalization;
+using Nozzle.Engine;
+using Nozzle.Engine.Inputs;
+using Nozzle.Engine.Scenes;
+using Nozzle.Game;
+using VEXType;
+
+namespace VEXAdManager;
+
+/// <summary>
+/// Decides for every request of a placement key whether an ad is issued now, after a start delay, or not at all,
+/// and forwards issued ones to the bridge. Counters and timers live per key; cool-downs and refreshes run on
+/// real time, start delays on game time.
+/// </summary>
+public sealed partial class VEXToviAdManager : Behaviour
+{
+    /// <summary>Resource path of the settings; absent, the defaults of <see cref="VEXToviAdEditor"/> apply.</summary>
+    public const string SettingsPath = "Ad/VEXToviAdEditor";
+
+    public Channel channel;
+    public bool isLoad;
+    public List<VEXShowAD> showAdList = [];
+    public List<AdData> adParam = [];
+    public Dictionary<int, Action> rewardCompleteDict = [];
+    public Dictionary<int, Action> rewardFailDict = [];
+    public Dictionary<int, bool> rewardReadyDict = [];
+    public Dictionary<int, Action?> nativeInterstitialCloseDict = [];
+    public Dictionary<int, Action?> nativeInterstitialClosePauseDict = [];
+    public Dictionary<int, Action?> interstitialCloseDict = [];
+    public Dictionary<int, Action?> interstitialClosePauseDict = [];
+    public bool isTest;
+    public bool isRefresh;
+    private (string key, bool show) showBannerAble;
+    public VEXShowAD? bannerParam;
+    public float setBannerIntervalTime;
+    public float timer;
+    public Dictionary<string, int> intervalPool = [];
+    public Dictionary<string, VEXShowAD> adParamPool = [];
+    public Dictionary<string, float> CDTimePool = [];
+    public Dictionary<string, float> adRefreshPool = [];
+    public Dictionary<string, Ads> adInitPool = [];
+    public VEXToviAdEditor? adEditor;
+    public bool testAds;
+    public bool isLog;
+    public List<VEXShowAD> sceneBanners = [];
+    public VEXBridge? vexBridge;
+    public bool isPause;
+    public GameObject? vexToolsObj;
+    public List<string> msgArr = [];
+
+    protected override void Awake()
+    {
+        if (isLoad)
+        {
+            EngineObject.Destroy(GameObject);
+            return;
+        }
+        isLoad = true;
+        EngineObject.DontDestroyOnLoad(GameObject);
+
+        adEditor = Resources.Load<VEXToviAdEditor>(SettingsPath) ?? new VEXToviAdEditor();
+        channel = adEditor.channel;
+        isRefresh = adEditor.isRefresh;
+        setBannerIntervalTime = adEditor.setBannerIntervalTime;
+        isTest = adEditor.isTest;
+        testAds = adEditor.testAds;
+        isLog = adEditor.isLog;
+        ShowLog(string.Format(CultureInfo.InvariantCulture, "current version {0}", VEXConfig.Version));
+
+        var bridgeObject = new GameObject("VEXAdBridge");
+        vexBridge = bridgeObject.AddComponent<VEXBridge>();
+        vexBridge.ShowToast += ShowToast;
+        vexBridge.RequestKey = key => VEXGlobal.StartAds().CallAds(key);
+        // The tools object of the ad layer is not part of this build; toasts wait in msgArr meanwhile.
+        vexToolsObj = null;
+
+        vexBridge.RewardCompleteCallBack += RewardVideo;
+        vexBridge.RewardFailCallBack += RewardFailVideo;
+        vexBridge.NativeInterstitialCloseCallBack += NativeInterstitialClose;
+        vexBridge.NativeBannerCloseCallBack += NativeBannerClose;
+        vexBridge.NativePatchCloseCallBack += NativePatchClose;
+        vexBridge.InterstitialCloseCallBack += InterstitialClose;
+        vexBridge.IsRewardAdAvaliable += RewardIsReady;
+
+        InitAdParam();
+        Runtime.Current.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (vexBridge is not null)
+            Runtime.Current.Scenes.SceneLoaded -= OnSceneLoaded;
+    }
+
+    public void InitAdParam()
+    {
+        ShowLog("current channel:" + channel);
+        adParam = [.. Resources.LoadAll<AdData>(AdPlacements.Folder + channel)];
+        foreach (var ad in adParam)
+        {
+            if (ad.adId is null)
+                ShowLog("error adid is null");
+            string adId = ad.adId ?? "";
+            if (ad.adType is InitAdType.initFallsBanner or InitAdType.initFallsInterstitial or InitAdType.initFallsRewardVideo)
+                InitAd(ad.adType, adId, ad.openId ?? "", ad.param, ad.limit, ad.style);
+            else if (adInitPool.TryGetValue(adId, out var pooled) && pooled.adType == ad.adType && pooled.openId == (ad.openId ?? ""))
+                ad.param = pooled.param;
+            else
+                InitAd(ad.adType, adId, ad.openId ?? "", ad.param, ad.limit, ad.style);
+
+            if (!string.IsNullOrEmpty(ad.closeKey))
+                CreateVEXShowAD(ad, 0);
+            if (!string.IsNullOrEmpty(ad.showKey))
+                CreateVEXShowAD(ad, 1);
+        }
+    }
+
+    public void InitAd(InitAdType adType, string adId, string openId, int param, int limit, string style)
+    {
+        adInitPool[adId] = new Ads { param = param, adType = adType, openId = openId };
+        var bridge = vexBridge!;
+        string template = channel == Channel.P_4399 ? adId : "templet_" + adId;
+        switch (adType)
+        {
+            case InitAdType.initBanner: bridge.InitBanner(adId, openId, param, limit); break;
+            case InitAdType.initInterstitialAd: bridge.InitInterstitialAd(adId, openId, param, limit); break;
+            case InitAdType.initNativeBanner: bridge.InitNativeBanner("NativeBanner" + style + "_" + adId, openId, param, limit); break;
+            case InitAdType.initNativeInterstitialAd: bridge.InitNativeInterstitialAd("NativeStyle" + style + "_" + adId, openId, param, limit); break;
+            case InitAdType.initRewardVideo: bridge.InitRewardVideo(adId, openId, param, limit); break;
+            case InitAdType.initNativeInterstitialTemplate: bridge.InitNativeInterstitialAd(template, openId, param, limit); break;
+            case InitAdType.initNativeBannerTemplate: bridge.InitNativeBanner(template, openId, param, limit); break;
+            case InitAdType.initInterstitialVideoAd: bridge.InitInterstitialAd("video_" + adId, openId, param, limit); break;
+            case InitAdType.initFallsBanner: bridge.InitFallsBanner(adId, param, limit); break;
+            case InitAdType.initFallsInterstitial: bridge.InitFallsInterstitial(adId, param, limit); break;
+            case InitAdType.initFallsRewardVideo: bridge.InitFallsRewardVideo(adId, param, limit); break;
+            case InitAdType.initFallsFloat: bridge.InitFallsFloatIconAd(adId, param, limit); break;
+            case InitAdType.initFallsPatch: bridge.InitFallsPatch(adId, param, limit); break;
+        }
+    }
+
+    public void CreateVEXShowAD(AdData ad, int type)
+    {
+        var record = VEXShowAD.FromAsset(ad, type);
+        showAdList.Add(record);
+        if (!record.isClose && record.isBannerRefreshForScene)
+            sceneBanners.Add(record);
+    }
+
+    public VEXShowAD? SearchAdParam(string key)
+    {
+        foreach (var record in showAdList)
+            if (record.key == key)
+                return GetVEXShowAd(record);
+        return null;
+    }
+
+    public VEXShowAD GetVEXShowAd(VEXShowAD ad) => ad.Clone();
+
+    public void ShowLog(string msg)
+    {
+        if (isLog)
+            Log.Info("vex:::" + msg);
+    }
+
+    public void ShowLog(int msg) => ShowLog(msg.ToString(CultureInfo.InvariantCulture));
+
+    public void ShowLog(float msg) => ShowLog(msg.ToString(CultureInfo.InvariantCulture));
+
+    public void ShowToast(string msg)
+    {
+        // Without the tools object the message waits; the tools show the backlog when they arrive.
+        msgArr.Add(msg);
+    }
+
+    public void ShowMoreGame() => vexBridge?.MoreGame();
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (!isRefresh)
+            return;
+        foreach (var banner in sceneBanners)
+            if (banner.sceneName == scene.Name)
+                ShowBannerAble = (banner.key, true);
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.UnscaledDeltaTime;
+        Subtraction(dt);
+        PauseCheck();
+        AdRefreshPool(dt);
+        if (Input.IsKeyPressed(Key.Backspace) || Input.IsKeyPressed(Key.Escape))
+            vexBridge?.OnQuitGame();
+        RotateBanner(dt);
+    }
+}

@@ -1,0 +1,8 @@
+using VEXType;
+
+namespace Nozzle.Game;
+
+public sealed class XMData : AdData
+{
+    protected override Channel OwnChannel => Channel.XIAOMI;
+}
