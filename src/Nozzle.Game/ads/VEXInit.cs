@@ -12,10 +12,10 @@ public static class VEXInit
     private static bool isInit;
 
     /// <summary>
-    /// Call once when the game boots, before the first scene loads, so the
-    /// manager exists before any scene object asks for an ad. The engine has no start-up hook of its own; the
-    /// game's boot code is the place. Later calls do nothing.
+    /// Runs once per run through the engine's start-up hook, before the first scene loads, so the manager
+    /// exists before any scene object asks for an ad. Later calls do nothing.
     /// </summary>
+    [BeforeFirstSceneLoad]
     public static void AdManageInit()
     {
         if (isInit)
