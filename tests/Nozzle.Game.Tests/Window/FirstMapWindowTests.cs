@@ -46,7 +46,7 @@ public sealed class FirstMapWindowTests
         Assert.True(colours >= 60, $"Only {colours} distinct colours over the house: the props should paint it in many.");
         Assert.InRange(window.Host.DrawCalls, 20, 150);
         var large = layout.HouseProps().Where(p => p.Entry.Size == 4).ToList();
-        int shown = large.Count(p => ShowsOwnColour(image, camera, p));
+        int shown = large.Count(p => p.Object.GetComponent<MeshRenderer>() is { } r && Pixels.ShowsOwnColour(image, camera, r, r.WorldBounds.Center));
         Assert.True(shown * 5 >= large.Count * 4, $"Only {shown} of {large.Count} large props show their own colours where they stand.");
     }
 
@@ -84,23 +84,6 @@ public sealed class FirstMapWindowTests
         Assert.True(Share(image, Color.FromHex("#FFD447"), 0.1f) > 0.001f, "Yellow props (duck, lamp, cups) should show.");
     }
 
-    /// <summary>True when the pixel at the middle of the prop's box shows one of the prop's own colours under some lighting.</summary>
-    private static bool ShowsOwnColour(PixelImage image, Camera camera, PlacedProp prop)
-    {
-        var renderer = prop.Object.GetComponent<MeshRenderer>()!;
-        var screen = camera.WorldToScreenPoint(renderer.WorldBounds.Center);
-        var pixel = image.GetPixel((int)screen.X, WindowTest.Height - 1 - (int)screen.Y);
-        foreach (var colour in renderer.Mesh!.Colors.Distinct())
-        {
-            for (float light = 0.55f; light <= 1.25f; light += 0.01f)
-            {
-                var lit = new Color(MathF.Min(colour.R * light, 1f), MathF.Min(colour.G * light, 1f), MathF.Min(colour.B * light, 1f));
-                if (IsNear(pixel, lit, 0.035f))
-                    return true;
-            }
-        }
-        return false;
-    }
 
     private static Camera AddCamera(Vector3 position, Vector3 target)
     {
@@ -132,7 +115,7 @@ public sealed class FirstMapWindowTests
             for (int x = 0; x < image.Width; x += 2)
             {
                 samples++;
-                if (IsNear(image.GetPixel(x, y), color, tolerance))
+                if (Pixels.IsNear(image.GetPixel(x, y), color, tolerance))
                     hits++;
             }
         }
@@ -147,12 +130,10 @@ public sealed class FirstMapWindowTests
             for (int x = area.X0; x <= area.X1; x += 2)
             {
                 var c = image.GetPixel(x, y);
-                seen.Add((int)(c.R * 15) << 8 | (int)(c.G * 15) << 4 | (int)(c.B * 15));
+                seen.Add(Pixels.Quantise(c));
             }
         }
         return seen.Count;
     }
 
-    private static bool IsNear(Color a, Color b, float tolerance)
-        => MathF.Abs(a.R - b.R) <= tolerance && MathF.Abs(a.G - b.G) <= tolerance && MathF.Abs(a.B - b.B) <= tolerance;
 }

@@ -22,7 +22,7 @@ public sealed class RendererWindowTests
 
         Assert.InRange(window.Host.InstancesDrawn, 1000, 2100);
         Assert.InRange(window.Host.DrawCalls, 6, 60);
-        Assert.True(IsNear(image.GetPixel(640, 5), Sky), "The top of the picture should be sky: +Y is up.");
+        Assert.True(Pixels.IsNear(image.GetPixel(640, 5), Sky), "The top of the picture should be sky: +Y is up.");
         int boxPixels = 0, shades = 0;
         var seen = new HashSet<int>();
         for (int y = 360; y < WindowTest.Height; y += 4)
@@ -30,10 +30,10 @@ public sealed class RendererWindowTests
             for (int x = 0; x < WindowTest.Width; x += 4)
             {
                 var c = image.GetPixel(x, y);
-                if (IsNear(c, Sky) || IsNear(c, Color.FromHex("#9BE07A"), 0.12f))
+                if (Pixels.IsNear(c, Sky) || Pixels.IsNear(c, Color.FromHex("#9BE07A"), 0.12f))
                     continue;
                 boxPixels++;
-                if (seen.Add(Quantise(c)))
+                if (seen.Add(Pixels.Quantise(c)))
                     shades++;
             }
         }
@@ -115,7 +115,7 @@ public sealed class RendererWindowTests
         {
             for (int x = 0; x < image.Width; x++)
             {
-                if (IsNear(image.GetPixel(x, y), color, 0.2f))
+                if (Pixels.IsNear(image.GetPixel(x, y), color, 0.2f))
                 {
                     sum += new Vector2(x + 0.5f, y + 0.5f);
                     count++;
@@ -125,10 +125,7 @@ public sealed class RendererWindowTests
         return (count > 0 ? sum / count : Vector2.Zero, count);
     }
 
-    private static bool IsNear(Color a, Color b, float tolerance = 0.06f)
-        => MathF.Abs(a.R - b.R) <= tolerance && MathF.Abs(a.G - b.G) <= tolerance && MathF.Abs(a.B - b.B) <= tolerance;
 
-    private static int Quantise(Color c) => (int)(c.R * 15) << 8 | (int)(c.G * 15) << 4 | (int)(c.B * 15);
 
     private sealed class PointerProbe : Behaviour
     {

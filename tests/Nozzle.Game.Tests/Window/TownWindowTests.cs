@@ -25,7 +25,8 @@ public sealed class TownWindowTests
         Assert.True(lanes.Count >= 20 && grey * 3 >= lanes.Count * 2, $"Only {grey} of {lanes.Count} lane nodes in view show grey asphalt.");
         var buildings = layout.TownProps.Where(p => p.Entry.Size >= 7 && OnScreen(camera, p)).ToList();
         Assert.True(buildings.Count >= 30, $"Only {buildings.Count} buildings in view.");
-        int shown = buildings.Count(p => ShowsOwnColour(image, camera, p));
+        int shown = buildings.Count(p => p.Object.GetComponent<MeshRenderer>() is { } r
+            && Pixels.ShowsOwnColour(image, camera, r, r.WorldBounds.Center with { Y = r.WorldBounds.Max.Y - 0.05f }));
         Assert.True(shown * 2 >= buildings.Count, $"Only {shown} of {buildings.Count} buildings show their own colours where they stand.");
     }
 
@@ -48,7 +49,7 @@ public sealed class TownWindowTests
                 var c = image.GetPixel(x, y);
                 samples++;
                 asphalt += IsAsphalt(c) ? 1 : 0;
-                sky += IsNear(c, Sky, 0.02f) ? 1 : 0;
+                sky += Pixels.IsNear(c, Sky, 0.02f) ? 1 : 0;
                 buckets.Add((int)(c.R * 15) << 8 | (int)(c.G * 15) << 4 | (int)(c.B * 15));
             }
         }
@@ -57,23 +58,6 @@ public sealed class TownWindowTests
         Assert.True(buckets.Count >= 40, $"Only {buckets.Count} colours: the corner should be painted in many.");
     }
 
-    /// <summary>True when the pixel at the middle of the prop's box shows one of the prop's own colours under some lighting.</summary>
-    private static bool ShowsOwnColour(PixelImage image, Camera camera, PlacedProp prop)
-    {
-        var renderer = prop.Object.GetComponent<MeshRenderer>()!;
-        var screen = camera.WorldToScreenPoint(renderer.WorldBounds.Center with { Y = renderer.WorldBounds.Max.Y - 0.05f });
-        var pixel = image.GetPixel((int)screen.X, WindowTest.Height - 1 - (int)screen.Y);
-        foreach (var colour in renderer.Mesh!.Colors.Distinct())
-        {
-            for (float light = 0.55f; light <= 1.25f; light += 0.01f)
-            {
-                var lit = new Color(MathF.Min(colour.R * light, 1f), MathF.Min(colour.G * light, 1f), MathF.Min(colour.B * light, 1f));
-                if (IsNear(pixel, lit, 0.035f))
-                    return true;
-            }
-        }
-        return false;
-    }
 
     /// <summary>A mid grey with a faint blue cast, as the road surface shows under the sun.</summary>
     private static bool IsAsphalt(Color c)
@@ -98,6 +82,4 @@ public sealed class TownWindowTests
         return camera;
     }
 
-    private static bool IsNear(Color a, Color b, float tolerance)
-        => MathF.Abs(a.R - b.R) <= tolerance && MathF.Abs(a.G - b.G) <= tolerance && MathF.Abs(a.B - b.B) <= tolerance;
 }
