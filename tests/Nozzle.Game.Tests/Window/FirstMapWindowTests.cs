@@ -84,18 +84,7 @@ public sealed class FirstMapWindowTests
         Assert.True(Share(image, Color.FromHex("#FFD447"), 0.1f) > 0.001f, "Yellow props (duck, lamp, cups) should show.");
     }
 
-
-    private static Camera AddCamera(Vector3 position, Vector3 target)
-    {
-        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
-        go.Transform.Position = position;
-        go.Transform.LookAt(target);
-        var camera = go.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.FarClipPlane = 400f;
-        camera.ClearColor = Sky;
-        return camera;
-    }
+    private static Camera AddCamera(Vector3 position, Vector3 target) => WindowTest.AddCamera(position, target, 400f, Sky);
 
     private static (int X0, int Y0, int X1, int Y1) Bounds(Camera camera, float half)
     {
@@ -135,5 +124,4 @@ public sealed class FirstMapWindowTests
         }
         return seen.Count;
     }
-
 }

@@ -58,7 +58,6 @@ public sealed class TownWindowTests
         Assert.True(buckets.Count >= 40, $"Only {buckets.Count} colours: the corner should be painted in many.");
     }
 
-
     /// <summary>A mid grey with a faint blue cast, as the road surface shows under the sun.</summary>
     private static bool IsAsphalt(Color c)
         => c.R is > 0.3f and < 0.65f && MathF.Abs(c.R - c.G) < 0.05f && c.B - c.R is > -0.02f and < 0.1f;
@@ -70,16 +69,5 @@ public sealed class TownWindowTests
         return screen.X is >= 0 and < WindowTest.Width && screen.Y is >= 0 and < WindowTest.Height && screen.Z > 0f;
     }
 
-    private static Camera AddCamera(Vector3 position, Vector3 target)
-    {
-        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
-        go.Transform.Position = position;
-        go.Transform.LookAt(target);
-        var camera = go.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.FarClipPlane = 500f;
-        camera.ClearColor = Sky;
-        return camera;
-    }
-
+    private static Camera AddCamera(Vector3 position, Vector3 target) => WindowTest.AddCamera(position, target, 500f, Sky);
 }

@@ -49,6 +49,19 @@ internal sealed class WindowTest : IDisposable
 
     public MemoryLogSink Log { get; } = new();
 
+    /// <summary>A main camera at <paramref name="position"/> looking at <paramref name="target"/>, as the round camera sees the map.</summary>
+    public static Camera AddCamera(Vector3 position, Vector3 target, float farClip, Color clear)
+    {
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        go.Transform.Position = position;
+        go.Transform.LookAt(target);
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = farClip;
+        camera.ClearColor = clear;
+        return camera;
+    }
+
     /// <summary>Null where a window can open; otherwise why it cannot.</summary>
     public static string? MissingDisplayReason()
     {
