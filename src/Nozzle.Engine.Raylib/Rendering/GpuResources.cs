@@ -18,8 +18,6 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private readonly Dictionary<EngineMesh, (Raylib_cs.Mesh Gpu, int LastUsed)> meshes = [];
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version, int LastUsed)> textures = [];
-    private readonly List<EngineMesh> staleMeshes = [];
-    private readonly List<EngineTexture> staleTextures = [];
     private int frame;
 
     public Raylib_cs.Mesh MeshFor(EngineMesh mesh)
@@ -61,28 +59,21 @@ internal sealed unsafe class GpuResources : IDisposable
     public void EndFrame()
     {
         frame++;
+        // Removing the current entry while enumerating a dictionary is allowed and allocates nothing.
         foreach (var (mesh, entry) in meshes)
         {
-            if (frame - entry.LastUsed > IdleFramesBeforeUnload)
-                staleMeshes.Add(mesh);
-        }
-        foreach (var mesh in staleMeshes)
-        {
-            UnloadMesh(meshes[mesh].Gpu);
+            if (frame - entry.LastUsed <= IdleFramesBeforeUnload)
+                continue;
+            UnloadMesh(entry.Gpu);
             meshes.Remove(mesh);
         }
-        staleMeshes.Clear();
         foreach (var (texture, entry) in textures)
         {
-            if (frame - entry.LastUsed > IdleFramesBeforeUnload)
-                staleTextures.Add(texture);
-        }
-        foreach (var texture in staleTextures)
-        {
-            UnloadTexture(textures[texture].Gpu);
+            if (frame - entry.LastUsed <= IdleFramesBeforeUnload)
+                continue;
+            UnloadTexture(entry.Gpu);
             textures.Remove(texture);
         }
-        staleTextures.Clear();
     }
 
     public void Dispose()
