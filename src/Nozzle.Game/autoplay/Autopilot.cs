@@ -1,0 +1,234 @@
+using System.Numerics;
+using Nozzle.Engine;
+using Nozzle.Engine.Services;
+using Nozzle.Engine.UI;
+
+namespace Nozzle.Game;
+
+/// <summary>
+/// Plays rounds as a fair person would, through the same pointer a person uses: it clicks the mode, start,
+/// respawn and collect buttons where they are drawn, and steers by holding the pointer and dragging it
+/// towards the most worthwhile pickup in reach.
+/// </summary>
+/// <remarks>
+/// It sees what a player sees on the map (where things are and how big), never the managers' inner state
+/// beyond what the screen shows. It lives outside the scenes so that it survives every load.
+/// </remarks>
+public sealed class Autopilot : Behaviour
+{
+    private const float DragPixels = 120f;
+    private const float RetargetSeconds = 0.4f;
+    private const float StuckSeconds = 1.5f;
+    private const float ClickSpacing = 0.35f;
+
+    private readonly List<Pickup> candidates = [];
+    private Vector2 screenCentre;
+    private bool steering;
+    private float nextClick;
+    private float nextRetarget;
+    private Pickup? target;
+    private Vector3 lastPosition;
+    private float lastMoved;
+    private float detourUntil;
+    private Vector3 detour;
+    private bool releasePending;
+
+    public AutopilotMode mode = AutopilotMode.Casual;
+
+    /// <summary>Rounds still to start; the autopilot stays in the menu once it reaches 0.</summary>
+    public int roundsToStart = int.MaxValue;
+
+    /// <summary>Half the side of the playable square; targets beyond it are left alone, so the autopilot keeps off the edge.</summary>
+    public float playableHalfSize = FirstMapBuilder.GroundHalfSize - 6f;
+
+    /// <summary>Makes an autopilot that lives for the whole run.</summary>
+    public static Autopilot Create(AutopilotMode mode, int rounds)
+    {
+        var go = new GameObject("Autopilot");
+        DontDestroyOnLoad(go);
+        var pilot = go.AddComponent<Autopilot>();
+        pilot.mode = mode;
+        pilot.roundsToStart = rounds;
+        return pilot;
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Current.Input;
+        screenCentre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        if (releasePending)
+        {
+            input.FeedPointer(input.PointerPosition, false);
+            releasePending = false;
+            return;
+        }
+        if (UIManager.instance is not { } ui || GameManager.instance is not { } game)
+            return;
+        var human = Player.instance;
+        if (human.Exists() && human.playerState == BasePlayer.State.PLAYING && !human.isDead && !human.falling
+            && Time.TimeScale > 0f && game.state != GameManager.State.END_LEADERBOARD)
+        {
+            Steer(human);
+            return;
+        }
+        StopSteering();
+        if (Time.RealTime < nextClick)
+            return;
+        if (NextButton(ui, game) is { } button && Click(button))
+            nextClick = Time.RealTime + ClickSpacing;
+    }
+
+    private Button? NextButton(UIManager ui, GameManager game)
+    {
+        if (Visible(ui.gameoverPanel))
+            return ui.respawnBtn;
+        if (UIEndLeaderboard.instance is { } results && (Visible(results.menuMP) || Visible(results.menuSP)))
+            return ResultsCollectButton(results);
+        if (Visible(ui.dialogLoadingMenu))
+            return VisibleButton(ui.dialogLoadingMenu!, MainSceneNames.StartButton);
+        if (Visible(ui.dialogMainMenu) && roundsToStart > 0)
+        {
+            var button = VisibleButton(ui.dialogMainMenu!, ModeButtonName());
+            if (button is not null)
+                roundsToStart--;
+            return button;
+        }
+        return null;
+    }
+
+    private static Button? ResultsCollectButton(UIEndLeaderboard results)
+    {
+        var panel = Visible(results.menuMP) ? results.menuMP! : results.menuSP!;
+        return VisibleButton(panel, MainSceneNames.CollectButton);
+    }
+
+    private string ModeButtonName() => mode switch
+    {
+        AutopilotMode.Solo => MainSceneNames.SoloButton,
+        AutopilotMode.Survival => MainSceneNames.SurvivalButton,
+        _ => MainSceneNames.CasualButton,
+    };
+
+    private static bool Visible(GameObject? go) => go is not null && go.ActiveInHierarchy;
+
+    private static Button? VisibleButton(GameObject panel, string name)
+    {
+        foreach (var button in panel.GetComponentsInChildren<Button>())
+        {
+            if (button.GameObject.Name == name && button.Interactable && button.GameObject.ActiveInHierarchy)
+                return button;
+        }
+        return null;
+    }
+
+    /// <summary>Presses and, next frame, releases the pointer on the button's centre, as a person's tap.</summary>
+    private bool Click(Button button)
+    {
+        if (!UiSystem.TryGetScreenRect(RectTransform.Of(button.GameObject), out var rect))
+            return false;
+        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        Runtime.Current.Input.FeedPointer(centre, true);
+        releasePending = true;
+        return true;
+    }
+
+    private void Steer(Player human)
+    {
+        var input = Runtime.Current.Input;
+        var position = human.Transform.Position;
+        if (!steering)
+        {
+            // The press itself only marks where the drag starts.
+            input.FeedPointer(screenCentre, true);
+            steering = true;
+            lastPosition = position;
+            lastMoved = Time.GameTime;
+            return;
+        }
+        var heading = Heading(human, position);
+        input.FeedPointer(screenCentre + ToScreen(heading, human.setCameraAngle.Y) * DragPixels, true);
+    }
+
+    private void StopSteering()
+    {
+        if (!steering)
+            return;
+        steering = false;
+        target = null;
+        Runtime.Current.Input.FeedPointer(screenCentre, false);
+    }
+
+    /// <summary>The ground direction to head in: towards the target, or a detour when the vacuum has stopped moving.</summary>
+    private Vector3 Heading(Player human, Vector3 position)
+    {
+        if (Vector3.DistanceSquared(position, lastPosition) > 0.25f)
+        {
+            lastPosition = position;
+            lastMoved = Time.GameTime;
+        }
+        else if (Time.GameTime - lastMoved > StuckSeconds && Time.GameTime > detourUntil)
+        {
+            float angle = Rng.Range(0f, MathF.Tau);
+            detour = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            detourUntil = Time.GameTime + 1f;
+            lastMoved = Time.GameTime;
+            target = null;
+        }
+        if (Time.GameTime < detourUntil)
+            return detour;
+        if (target is null || !Reachable(target, human) || Time.GameTime >= nextRetarget)
+        {
+            target = BestTarget(human, position);
+            nextRetarget = Time.GameTime + RetargetSeconds;
+        }
+        var goal = target?.Transform.Position ?? Vector3.Zero;
+        var to = goal - position;
+        to.Y = 0f;
+        return to.LengthSquared() < 1e-4f ? Vector3.Zero : Vector3.Normalize(to);
+    }
+
+    /// <summary>The pickup that pays most for the way to it: bigger things count more, far ones less.</summary>
+    private Pickup? BestTarget(Player human, Vector3 position)
+    {
+        candidates.Clear();
+        candidates.AddRange(GameObject.FindObjectsOfType<Pickup>());
+        Pickup? best = null;
+        float bestValue = 0f;
+        foreach (var pickup in candidates)
+        {
+            if (!Reachable(pickup, human))
+                continue;
+            float distance = Vector3.Distance(position, pickup.Transform.Position) + 1f;
+            float value = (int)pickup.size / distance;
+            if (value > bestValue)
+            {
+                bestValue = value;
+                best = pickup;
+            }
+        }
+        return best;
+    }
+
+    private bool Reachable(Pickup pickup, Player human)
+    {
+        if (!pickup.Exists() || !pickup.Enabled || pickup.GameObject.Layer != GameLayers.Pickups || !pickup.GameObject.ActiveInHierarchy)
+            return false;
+        if ((int)pickup.size > (int)human.sizeClass)
+            return false;
+        var p = pickup.Transform.Position;
+        return p.Y > -0.5f && MathF.Abs(p.X) < playableHalfSize && MathF.Abs(p.Z) < playableHalfSize;
+    }
+
+    /// <summary>The drag direction on screen that the human's steering turns into <paramref name="ground"/> under the camera's yaw.</summary>
+    public static Vector2 ToScreen(Vector3 ground, float yaw)
+    {
+        int quarter = ((int)MathF.Round(yaw / 90f) % 4 + 4) % 4;
+        return quarter switch
+        {
+            1 => new Vector2(-ground.Z, ground.X),
+            2 => new Vector2(-ground.X, -ground.Z),
+            3 => new Vector2(ground.Z, -ground.X),
+            _ => new Vector2(ground.X, ground.Z),
+        };
+    }
+}

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using Nozzle.Engine;
+using Nozzle.Engine.Hosting;
+using Nozzle.Game;
+
+namespace Nozzle;
+
+/// <summary>Plays whole rounds without a window, the autopilot at the pointer, and prints what each came to.</summary>
+internal static class HeadlessRounds
+{
+    /// <summary>Virtual seconds one round may take at most, from the menu back to the menu.</summary>
+    private const double SecondsPerRound = 400;
+
+    public static int Run(RuntimeOptions options, int rounds, AutopilotMode mode, bool report)
+    {
+        using var host = new HeadlessHost(options);
+        var runtime = host.Runtime;
+        GameScenes.Register(runtime);
+        var recorder = RoundRecorder.Create();
+        Autopilot.Create(mode, rounds);
+        if (report)
+            recorder.RoundFinished = summary => Console.WriteLine(summary.Line());
+        runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
+
+        var watch = Stopwatch.StartNew();
+        bool done = host.RunUntil(() => recorder.rounds.Count >= rounds, rounds * SecondsPerRound);
+        double perFrame = watch.Elapsed.TotalMilliseconds / Math.Max(1, runtime.Time.FrameCount);
+        if (report)
+        {
+            int ends = recorder.rounds.Sum(r => r.Ends);
+            int wins = recorder.rounds.Count(r => r.HumanWon);
+            Console.WriteLine($"total: {recorder.rounds.Count} rounds, {ends} ends, human won {wins}, {runtime.Time.FrameCount} frames, {perFrame:0.000} ms per frame");
+        }
+        if (done)
+            return 0;
+        Console.Error.WriteLine($"Only {recorder.rounds.Count} of {rounds} rounds finished within {rounds * SecondsPerRound:0} s of game time.");
+        return 1;
+    }
+}

@@ -1,0 +1,45 @@
+using Nozzle.Engine;
+
+namespace Nozzle.Game.Tests.autoplay;
+
+/// <summary>Whole rounds through the real scenes, menus and buttons, with the autopilot at the pointer.</summary>
+public sealed class RoundPlayTests : GameTest
+{
+    private RoundRecorder PlayRounds(AutopilotMode mode, int rounds)
+    {
+        GameScenes.Register(Runtime);
+        var recorder = RoundRecorder.Create();
+        Autopilot.Create(mode, rounds);
+        Runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
+        Assert.True(Host.RunUntil(() => recorder.rounds.Count >= rounds, rounds * 400), $"Only {recorder.rounds.Count} of {rounds} rounds finished.");
+        return recorder;
+    }
+
+    [Theory]
+    [InlineData(AutopilotMode.Casual, "casual")]
+    [InlineData(AutopilotMode.Solo, "solo")]
+    [InlineData(AutopilotMode.Survival, "survival")]
+    public void A_whole_round_ends_once_with_the_human_grown_and_scored(AutopilotMode mode, string expectedMode)
+    {
+        var round = PlayRounds(mode, 1).rounds.Single();
+
+        Assert.Equal(expectedMode, round.Mode);
+        Assert.Equal(1, round.Ends);
+        var human = round.Players.Single(p => p.IsHuman);
+        Assert.True(human.SizeClass > SizeClass.SMALL, $"The human should have grown past SMALL, ended {human.SizeClass}.");
+        Assert.True(human.Score > 0);
+        Assert.True(round.PickupsSwallowed > 0 && round.PickupsSwallowed <= round.TotalPickups);
+        Assert.NotEmpty(round.HumanClassEvery20Seconds);
+        Assert.Equal(round.HumanClassEvery20Seconds.Order(), round.HumanClassEvery20Seconds);
+    }
+
+    [Fact]
+    public void Two_rounds_in_a_row_run_one_clock_each_and_return_to_the_menu()
+    {
+        var recorder = PlayRounds(AutopilotMode.Casual, 2);
+
+        Assert.All(recorder.rounds, r => Assert.Equal(1, r.Ends));
+        Assert.True(UIManager.instance!.dialogMainMenu!.ActiveInHierarchy);
+        Assert.Equal(2, Prefs.GetInt("games_played"));
+    }
+}
