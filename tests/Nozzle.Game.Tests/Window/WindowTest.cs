@@ -49,6 +49,9 @@ internal sealed class WindowTest : IDisposable
 
     public MemoryLogSink Log { get; } = new();
 
+    /// <summary>False leaves the pointer to the game's own driver (the autopilot) instead of the scripted one.</summary>
+    public bool ScriptedPointer { get; set; } = true;
+
     /// <summary>A main camera at <paramref name="position"/> looking at <paramref name="target"/>, as the round camera sees the map.</summary>
     public static Camera AddCamera(Vector3 position, Vector3 target, float farClip, Color clear)
     {
@@ -76,7 +79,8 @@ internal sealed class WindowTest : IDisposable
         Host.Open();
         for (int i = 0; i < count; i++)
         {
-            Runtime.Input.FeedPointer(pointer, pointerDown);
+            if (ScriptedPointer)
+                Runtime.Input.FeedPointer(pointer, pointerDown);
             Assert.True(Host.Step(), "The window closed during a scripted run.");
         }
     }
