@@ -44,14 +44,14 @@ public static partial class MainSceneBuilder
 
     private static void Pause()
     {
-        GameManager.instance?.SetPaused(true);
         UIManager.instance?.pauseMenu?.SetActive(true);
+        GameManager.instance?.SetPaused(true);
     }
 
     private static void Resume()
     {
-        GameManager.instance?.SetPaused(false);
         UIManager.instance?.pauseMenu?.SetActive(false);
+        GameManager.instance?.SetPaused(false);
     }
 
     private static void BuildTimer(RectTransform hud, UIManager ui)

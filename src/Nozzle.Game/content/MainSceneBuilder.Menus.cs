@@ -36,7 +36,7 @@ public static partial class MainSceneBuilder
         card.Pivot = Centre;
         ui.txtLoading = Label(card, "Title", Top, new Vector2(0f, -26f), new Vector2(640f, 70f), Captions.Get("loading"), 50f, Sunny);
 
-        var spinner = Rect(card, MainSceneClips.LoadingSpinner, Centre, new Vector2(0f, 56f), new Vector2(90f, 90f));
+        var spinner = Rect(card, "Spinner", Centre, new Vector2(0f, 56f), new Vector2(90f, 90f));
         spinner.Pivot = Centre;
         Picture(spinner, Sunny, Star);
         ui.loadingText = Label(card, "Line", Centre, new Vector2(0f, -22f), new Vector2(640f, 44f), LoadingLines[0], 28f, Grape);
@@ -46,7 +46,7 @@ public static partial class MainSceneBuilder
         ui.loadingPercentage = FillLabel(bar, "Percent", "0%", 26f, Color.White);
         ui.LoadingBar = bar.GameObject;
 
-        var buttons = Rect(card, MainSceneClips.LoadingButtons, Bottom, new Vector2(0f, 26f), new Vector2(640f, 100f));
+        var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 26f), new Vector2(640f, 100f));
         Button(buttons, "Start", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(300f, 96f), Captions.Get("start"), Mint,
             static () => GameManager.instance?.OnUserClicksBeginGame());
         Button(buttons, "Start Boosted", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(300f, 96f), Captions.Get("startBoosted"), Coral,

@@ -64,9 +64,10 @@ public static partial class MainSceneBuilder
         sun.AddComponent<MenuStageLight>().menuCamera = game.menuCamera;
 
         var models = Child(stage, MainSceneClips.StageModels, Vector3.Zero);
-        game.menuPlayerPrev = MenuTarget(models, "Menu Player Prev", new Vector3(-ModelSpacing, 0f, -0.5f), 20f);
+        // The camera looks down -Z, so +X is on the left of the picture.
+        game.menuPlayerPrev = MenuTarget(models, "Menu Player Prev", new Vector3(ModelSpacing, 0f, -0.5f), -20f);
         game.menuPlayer = MenuTarget(models, "Menu Player", Vector3.Zero, 0f);
-        game.menuPlayerNext = MenuTarget(models, "Menu Player Next", new Vector3(ModelSpacing, 0f, -0.5f), -20f);
+        game.menuPlayerNext = MenuTarget(models, "Menu Player Next", new Vector3(-ModelSpacing, 0f, -0.5f), 20f);
     }
 
     /// <summary>A stand for a menu model: a plinth, and the target the manager swaps for a vacuum clone.</summary>

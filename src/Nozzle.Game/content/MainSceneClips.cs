@@ -9,8 +9,8 @@ namespace Nozzle.Game;
 /// </summary>
 internal static class MainSceneClips
 {
-    public const string LoadingButtons = "Buttons";
-    public const string LoadingSpinner = "Spinner";
+    public const string LoadingButtons = "Card/Buttons";
+    public const string LoadingSpinner = "Card/Spinner";
     public const string ToastPath = "Achievement";
     public const string BurstPath = "Burst";
     public const string MarkerText = "Text";
