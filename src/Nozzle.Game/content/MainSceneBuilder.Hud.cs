@@ -140,8 +140,6 @@ public static partial class MainSceneBuilder
         var burst = Rect(flourish, MainSceneClips.BurstPath, Centre, Vector2.Zero, new Vector2(900f, 900f));
         burst.Pivot = Centre;
         Picture(burst, Sunny.WithAlpha(0f), Sprite.Circle(512));
-        var hole = Fill(burst, "Hole", 90f);
-        Picture(hole, Color.White.WithAlpha(0.35f), Sprite.Circle(512));
         var animator = flourish.GameObject.AddComponent<Animator>();
         animator.Controller = MainSceneClips.SizeUp();
         ui.sizeUpAnimation = animator;

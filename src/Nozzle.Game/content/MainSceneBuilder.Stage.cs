@@ -58,7 +58,7 @@ public static partial class MainSceneBuilder
         ui.room = room;
 
         var sun = Child(stage, "Stage Sun", Vector3.Zero);
-        sun.Transform.Rotation = EulerAngles.ToQuaternion(50f, -25f, 0f);
+        sun.Transform.Rotation = EulerAngles.ToQuaternion(50f, 155f, 0f);
         var light = sun.AddComponent<Light>();
         light.Intensity = 0.5f;
         sun.AddComponent<MenuStageLight>().menuCamera = game.menuCamera;
