@@ -98,8 +98,9 @@ public sealed class Autopilot : Behaviour
 
     private static Button? ResultsCollectButton(UIEndLeaderboard results)
     {
-        var panel = Visible(results.menuMP) ? results.menuMP! : results.menuSP!;
-        return VisibleButton(panel, MainSceneNames.CollectButton);
+        return Visible(results.menuMP)
+            ? VisibleButton(results.menuMP!, MainSceneNames.CollectButton)
+            : VisibleButton(results.menuSP!, MainSceneNames.SoloNextButton);
     }
 
     private string ModeButtonName() => mode switch

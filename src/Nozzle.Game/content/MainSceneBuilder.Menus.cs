@@ -47,7 +47,7 @@ public static partial class MainSceneBuilder
         ui.LoadingBar = bar.GameObject;
 
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 26f), new Vector2(640f, 100f));
-        Button(buttons, "Start", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(300f, 96f), Captions.Get("start"), Mint,
+        Button(buttons, MainSceneNames.StartButton, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(300f, 96f), Captions.Get("start"), Mint,
             static () => GameManager.instance?.OnUserClicksBeginGame());
         Button(buttons, "Start Boosted", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(300f, 96f), Captions.Get("startBoosted"), Coral,
             static () => GameManager.instance?.OnUserClicksBeginGameBoosted());
@@ -75,11 +75,11 @@ public static partial class MainSceneBuilder
         BuildNameField(menu, ui);
 
         var modes = Rect(menu, "Modes", Bottom, new Vector2(0f, 30f), new Vector2(1000f, 100f));
-        Button(modes, "Casual", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(310f, 96f), Captions.Get("casual"), Mint,
+        Button(modes, MainSceneNames.CasualButton, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(310f, 96f), Captions.Get("casual"), Mint,
             static () => GameManager.instance?.StartGame(true));
-        Button(modes, "Solo", Centre, Vector2.Zero, new Vector2(310f, 96f), Captions.Get("solo"), Sky,
+        Button(modes, MainSceneNames.SoloButton, Centre, Vector2.Zero, new Vector2(310f, 96f), Captions.Get("solo"), Sky,
             static () => GameManager.instance?.StartGame(false));
-        Button(modes, "Survival", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(310f, 96f), Captions.Get("survival"), Coral,
+        Button(modes, MainSceneNames.SurvivalButton, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(310f, 96f), Captions.Get("survival"), Coral,
             static () => GameManager.instance?.StartGameSurvival(true));
     }
 

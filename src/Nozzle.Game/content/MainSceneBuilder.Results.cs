@@ -35,7 +35,7 @@ public static partial class MainSceneBuilder
         board.prefabListEntry = ResultRow(rows);
 
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 22f), new Vector2(600f, 90f));
-        Button(buttons, "Collect", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(280f, 86f), Captions.Get("collect"), Mint,
+        Button(buttons, MainSceneNames.CollectButton, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(280f, 86f), Captions.Get("collect"), Mint,
             static () => UIManager.instance?.OnClickCollect());
         board.rewardedButtonMP = Button(buttons, "Collect x2", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(280f, 86f), Captions.Get("collectDouble"), Coral,
             static () => UIManager.instance?.OnClickCollectx2()).GameObject;
@@ -74,7 +74,7 @@ public static partial class MainSceneBuilder
         board.spProgressStars = Label(stars, "Count", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(160f, 60f), "", 48f, Sunny, TextAnchor.MiddleLeft);
 
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 24f), new Vector2(560f, 90f));
-        board.spNextButton = Button(buttons, "Next", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(260f, 86f), Captions.Get("next"), Mint,
+        board.spNextButton = Button(buttons, MainSceneNames.SoloNextButton, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(260f, 86f), Captions.Get("next"), Mint,
             static () => UIManager.instance?.OnClickCollect());
         board.rewardedButtonSP = Button(buttons, "Collect x2", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(260f, 86f), Captions.Get("collectDouble"), Coral,
             static () => UIManager.instance?.OnClickCollectx2()).GameObject;
