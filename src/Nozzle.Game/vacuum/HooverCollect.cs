@@ -84,11 +84,7 @@ public sealed class HooverCollect : Behaviour
     /// <summary>The human's score marker and achievement counters for one swallowed object.</summary>
     private static void Celebrate(GameObject swallowed, Pickup pickup, int points)
     {
-        var messages = pickup.customMessages;
-        string text = messages.Count == 0
-            ? "+" + points
-            : "+" + points + " " + messages[Rng.Range(0, messages.Count)];
-        UIManager.instance?.CreatePickupMarker(swallowed.Transform.Position, text, Color.White, MarkerFontSize);
+        UIManager.instance?.CreatePickupMarker(swallowed.Transform.Position, MarkerText(points, pickup.customMessages), Color.White, MarkerFontSize);
 
         if (AchievementManager.instance is not { } achievements)
             return;
@@ -98,6 +94,10 @@ public sealed class HooverCollect : Behaviour
             AddToEach(achievements, CarAchievements);
         AddToEach(achievements, EatAchievements);
     }
+
+    /// <summary>The score marker's text: the points, and one of the object's own messages drawn at random when it has any.</summary>
+    public static string MarkerText(int points, List<string> messages)
+        => messages.Count == 0 ? "+" + points : "+" + points + " " + messages[Rng.Range(0, messages.Count)];
 
     private static void AddToEach(AchievementManager achievements, string[] ids)
     {
