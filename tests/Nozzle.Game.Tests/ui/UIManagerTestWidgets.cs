@@ -46,7 +46,7 @@ internal static class UIManagerTestWidgets
         return go.AddComponent<T>();
     }
 
-    public static GameManager Game(bool multiplayer)
+    public static GameManager Round(bool multiplayer)
     {
         var game = Dormant<GameManager>("Game");
         game.isMultiplayer = multiplayer;
