@@ -4,6 +4,7 @@ using Nozzle.Engine;
 using Nozzle.Engine.Animation;
 using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;
@@ -72,12 +73,27 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     public float lastLeaderboardRefresh;
     public int sizeLevel;
 
+    private const string HumanName = "Player";
+    private const string SelfName = "自己";
+    private const float RespawnDelay = 5f;
+    private const float ComboWindow = 3f;
+    private const float SegmentHeight = 0.05f;
+
+    private static readonly Vector3[] Headings = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+
+    private Transform? headTransform;
+
     public float MoveSpeed => moveSpeed;
 
     public string playerName
     {
         get => _playerName;
-        set => throw new NotImplementedException();
+        set
+        {
+            _playerName = value;
+            if (hudPlayerName != null)
+                hudPlayerName.Value = ShownName(value);
+        }
     }
 
     public int score
@@ -91,37 +107,339 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     public bool isDead => dead;
 
     /// <summary>World position of "Model/Head".</summary>
-    public Vector3 HeadPosition => throw new NotImplementedException();
+    public Vector3 HeadPosition => Head?.Position ?? Transform.Position;
 
-    public virtual void Reset() => throw new NotImplementedException();
+    private Transform? Head
+    {
+        get
+        {
+            if (!headTransform.Exists())
+                headTransform = Transform.Find("Model/Head");
+            return headTransform;
+        }
+    }
 
-    public virtual void OnDeath(BasePlayer killer) => throw new NotImplementedException();
+    protected override void Awake() => EventManager.ReceiveEvents(this);
 
-    public virtual void OnRespawn() => throw new NotImplementedException();
+    protected override void OnEnable()
+    {
+        if (body != null)
+            body.Velocity = Vector3.Zero;
+    }
 
-    public void SizeUp(int amount, bool silent) => throw new NotImplementedException();
+    protected override void Start()
+    {
+        SetMoveSpeed();
+        var game = GameManager.instance;
+        if (game != null && !game.isMultiplayer && isAI)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        if (game != null)
+        {
+            game.players.Add(this);
+            playerLane = game.players.Count - 1;
+        }
 
-    public void AddPoints(int points) => throw new NotImplementedException();
+        _headCollider = Head?.GameObject.GetComponent<Collider>();
+        body = GetComponent<Rigidbody>();
+        anim = GetComponent<Animator>();
+        playerState = State.MENU;
+        prefabStar?.SetActive(false);
+        playerModel = GameObject;
+        skin = GetComponent<PlayerSkin>();
 
-    public void SetMoveSpeed() => throw new NotImplementedException();
+        ReparentSegments(Transform.Parent);
+        LayOutSegments(Transform.Position);
+        var back = trailBone1?.GetComponent<PlayerRef>() ?? trailBone1?.AddComponent<PlayerRef>();
+        if (back != null)
+            back.ply = this;
+    }
 
-    public bool CanEat(BasePlayer ply) => throw new NotImplementedException();
+    protected override void OnDestroy()
+    {
+        EventManager.StopReceiveEvents(this);
+        GameManager.instance?.players.Remove(this);
+    }
 
-    public bool ConsumePlayer(BasePlayer? ply) => throw new NotImplementedException();
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Layer != GameLayers.FallZones)
+            return;
+        if (body != null)
+        {
+            body.UseGravity = true;
+            body.Constraints = RigidbodyConstraints.FreezeRotation;
+        }
+        falling = true;
+    }
 
-    public Vector3 RandomDirection() => throw new NotImplementedException();
+    /// <summary>Falls to death below the ground, drags the trailing body behind the vacuum and eases its size.</summary>
+    protected override void Update()
+    {
+        if (dead)
+            return;
+        var position = Transform.Position;
+        if (position.Y < -1f)
+        {
+            OnDeath(this);
+            CInvoker.InvokeDelayed(OnRespawn, RespawnDelay, "");
+            return;
+        }
 
-    public IEnumerator AutoSizeUp() => throw new NotImplementedException();
+        float dt = Time.DeltaTime;
+        float t = dt * trailBoneLerpSpeed;
+        float stretch = playerModel != null ? playerModel.Transform.LocalScale.X : 1f;
+        if (trailBone1 != null)
+        {
+            Follow(trailBone1.Transform, position, trailBone1Distance, stretch, t, 0f);
+            if (bodySuctionForce != Vector3.Zero)
+            {
+                var segment = trailBone1.Transform;
+                bodySuctionPoint.Y = segment.Position.Y;
+                var pulled = Lerp(segment.Position, segment.Position + bodySuctionForce, dt * 10f);
+                segment.Position = pulled with { Y = 0f };
+            }
+            if (trailBone2 != null)
+            {
+                Follow(trailBone2.Transform, trailBone1.Transform.Position, trailBone2Distance, stretch, t, SegmentHeight);
+                if (trailBone3 != null)
+                    Follow(trailBone3.Transform, trailBone2.Transform.Position, trailBone3Distance, stretch, t, SegmentHeight);
+            }
+        }
 
-    public GameObject AddStar() => throw new NotImplementedException();
+        if (playerModel == null)
+            return;
+        float size = GameManager.instance?.GetPlayerSize((int)sizeClass) ?? 1f;
+        var model = playerModel.Transform;
+        model.LocalScale = Lerp(model.LocalScale, new Vector3(size), dt * 5f);
+        if (trailBone1 != null)
+            trailBone1.Transform.LocalScale = Lerp(trailBone1.Transform.LocalScale, model.LocalScale, dt * 5f);
+        if (trailBone3 != null)
+            trailBone3.Transform.LocalScale = model.LocalScale;
+    }
 
-    public void ClearStars() => throw new NotImplementedException();
+    public virtual void Reset()
+    {
+        playerState = State.MENU;
+        falling = false;
+        dead = false;
+        MakeUpright();
+        numPickups = 0;
+        score = 0;
+        if (body != null)
+            body.Velocity = Vector3.Zero;
 
-    public void RefreshStars(int numStars) => throw new NotImplementedException();
+        if (levelUpCircle != null)
+        {
+            levelUpCircle.Color = color;
+            levelUpCircle.FillAmount = 0f;
+        }
+        if (hudPlayerScore != null)
+            hudPlayerScore.Value = "0 pts";
+        if (hudPlayerName != null)
+        {
+            hudPlayerName.Value = ShownName(playerName);
+            hudPlayerName.Color = color;
+        }
+        if (levelBar != null)
+            levelBar.Value = 0f;
+        if (levelBarFill != null)
+            levelBarFill.Color = color;
+        if (levelBarText != null)
+            levelBarText.Value = "0%";
 
-    public virtual void OnLevelBegin() => throw new NotImplementedException();
+        var drawnFlag = ColorManager.instance?.uniqueRandomFlag;
+        if (flag != null)
+        {
+            flag.GameObject.SetActive(isAI);
+            flag.Sprite = drawnFlag;
+        }
 
-    public virtual void OnLevelProgress() => throw new NotImplementedException();
+        sizeClass = SizeClass.TINY;
+        sizeLevel = 0;
+        ScaleToSizeClass();
+        Transform.Forward = RandomDirection();
+
+        LayOutSegments(HeadPosition);
+        var forward = Transform.Forward;
+        SetHeight(trailBone1, 0f);
+        SetHeight(trailBone2, SegmentHeight);
+        SetHeight(trailBone3, SegmentHeight);
+        if (trailBone1 != null)
+            trailBone1.Transform.Forward = -forward;
+        if (trailBone2 != null)
+            trailBone2.Transform.Forward = forward;
+        if (trailBone3 != null)
+            trailBone3.Transform.Forward = forward;
+    }
+
+    public virtual void OnDeath(BasePlayer killer)
+    {
+        dead = true;
+        var target = killer != this && killer != null ? killer.Transform.Position : Transform.Position - new Vector3(0f, 3f, 0f);
+        GameObject.AddComponent<AnimScale>().AnimateNoDestroy(target);
+        ReparentSegments(Transform);
+    }
+
+    public virtual void OnRespawn()
+    {
+        var game = GameManager.instance;
+        if ((game != null && game.isSurvival) || !dead)
+            return;
+        dead = false;
+        if (!this.Exists() || !GameObject.Exists())
+            return;
+
+        // A shrink still running (its clock may have been frozen by the death panel) would pull the vacuum
+        // back to where it died once time runs again.
+        foreach (var shrink in GameObject.GetComponents<AnimScale>())
+            DestroyImmediate(shrink);
+
+        if (game != null)
+        {
+            var spawn = game.FindBestSpawn(this, false);
+            if (spawn.Exists())
+                Transform.Position = spawn.Transform.Position with { Y = 0f };
+        }
+        Transform.Forward = RandomDirection();
+        ScaleToSizeClass();
+        ReparentSegments(Transform.Parent);
+        LayOutSegments(HeadPosition);
+        falling = false;
+        MakeUpright();
+    }
+
+    public void SizeUp(int amount, bool silent)
+    {
+        int needed = SizeUpAmount();
+        sizeLevel += amount;
+        if (levelUpCircle != null)
+            levelUpCircle.FillAmount = sizeLevel / (float)needed;
+        if (sizeLevel >= needed)
+        {
+            sizeLevel = 0;
+            sizeClass += 1;
+            if (levelUpCircle != null)
+                levelUpCircle.FillAmount = 0f;
+            middleAnimation?.Play("SizeUp");
+            if (!silent)
+                psSizeUp?.Emit(1);
+            if (!isAI)
+            {
+                UIManager.instance?.sizeUpAnimation?.Play("Play");
+                if (!silent && !GameManager.reload)
+                    Haptics.MediumImpact();
+            }
+        }
+        SetMoveSpeed();
+    }
+
+    public void AddPoints(int points)
+    {
+        score += points;
+        if (Time.GameTime - lastLeaderboardRefresh > 0.5f)
+        {
+            lastLeaderboardRefresh = Time.GameTime;
+            UILeaderboard.instance?.Refresh();
+        }
+        float needed = SizeUpAmount();
+        float share = sizeLevel / needed;
+        int percent = (int)MathF.Ceiling(share * 100f);
+        if (hudPlayerScore != null)
+            hudPlayerScore.Value = score + " pts (" + percent + "%)";
+        if (levelBar != null)
+            levelBar.Value = Math.Clamp(share, 0f, 1f);
+        if (levelBarText != null)
+            levelBarText.Value = percent + "%";
+    }
+
+    public void SetMoveSpeed()
+    {
+        int index = (int)sizeClass - 1;
+        if (index >= 0 && index < valueSizaUpSpeed.Length && sizeClass <= SizeClass.MAX)
+            moveSpeed = valueSizaUpSpeed[index];
+    }
+
+    public bool CanEat(BasePlayer ply)
+    {
+        if (ply == null || ply == this || dead || ply.dead)
+            return false;
+        int human = ply.isAI ? 0 : 1;
+        int eater = (int)sizeClass;
+        int prey = (int)ply.sizeClass;
+        bool onlySmaller = GameManager.instance?.onlyEatPlayersSmaller ?? false;
+        return onlySmaller ? prey + human < eater - 1 : prey + 2 * human <= eater - 1;
+    }
+
+    public bool ConsumePlayer(BasePlayer? ply)
+    {
+        if (ply == null || !CanEat(ply))
+            return false;
+        bool combo = Time.GameTime - lastPlayerEat < ComboWindow;
+        playerEatMultiplier = combo ? playerEatMultiplier + 1 : 1;
+        int gain = 10 * playerEatMultiplier;
+        AddPoints(gain);
+        SizeUp(gain, false);
+        string text = "+" + gain + (combo ? " Multi Suck!" : " Sucked Up!");
+        UIManager.instance?.CreatePickupMarker(Transform.Position, text, Color.White, 84);
+        lastPlayerEat = Time.GameTime;
+        ply.OnDeath(this);
+        CInvoker.InvokeDelayed(ply.OnRespawn, RespawnDelay, "");
+        return true;
+    }
+
+    public Vector3 RandomDirection() => Headings[Rng.Range(0, Headings.Length)];
+
+    public IEnumerator AutoSizeUp()
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            yield return new WaitForSeconds(0.1f);
+            SizeUp(i * 50000, false);
+        }
+    }
+
+    public GameObject AddStar()
+    {
+        if (prefabStar == null)
+            throw new InvalidOperationException($"{Name} has no star template.");
+        var star = Instantiate(prefabStar, prefabStar.Transform.Parent);
+        star.SetActive(true);
+        star.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        star.Transform.LocalScale = Vector3.One;
+        stars.Add(star);
+        return star;
+    }
+
+    public void ClearStars()
+    {
+        foreach (var star in stars)
+            Destroy(star);
+        stars.Clear();
+    }
+
+    public void RefreshStars(int numStars)
+    {
+        ClearStars();
+        for (int i = 0; i < numStars; i++)
+            AddStar();
+    }
+
+    public virtual void OnLevelBegin()
+    {
+        score = 0;
+        if (body != null)
+            body.IsKinematic = false;
+        hud?.SetActive(true);
+    }
+
+    public virtual void OnLevelProgress()
+    {
+        playerState = State.GAMEOVER;
+        OnRespawn();
+    }
 
     public virtual void OnLevelComplete()
     {
@@ -130,4 +448,65 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     public virtual void OnLevelFail()
     {
     }
+
+    private static string ShownName(string name) => name == HumanName ? SelfName : name;
+
+    private int SizeUpAmount() => GameManager.instance?.GetPlayerSizeUpAmount((int)sizeClass) ?? 1;
+
+    private void ScaleToSizeClass()
+    {
+        if (playerModel != null)
+            playerModel.Transform.LocalScale = new Vector3(sizeScaleEffect * (int)sizeClass + 1f);
+    }
+
+    private void MakeUpright()
+    {
+        if (body == null)
+            return;
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        body.UseGravity = false;
+    }
+
+    private void ReparentSegments(Transform? parent)
+    {
+        trailBone1?.Transform.SetParent(parent, true);
+        trailBone2?.Transform.SetParent(parent, true);
+        trailBone3?.Transform.SetParent(parent, true);
+    }
+
+    /// <summary>Puts the three segments in a line behind <paramref name="from"/>, against the player's facing.</summary>
+    private void LayOutSegments(Vector3 from)
+    {
+        var back = -Transform.Forward;
+        var at = from + back * trailBone1Distance;
+        if (trailBone1 != null)
+            trailBone1.Transform.Position = at;
+        at += back * trailBone2Distance;
+        if (trailBone2 != null)
+            trailBone2.Transform.Position = at;
+        at += back * trailBone3Distance;
+        if (trailBone3 != null)
+            trailBone3.Transform.Position = at;
+    }
+
+    private static void SetHeight(GameObject? segment, float height)
+    {
+        if (segment != null)
+            segment.Transform.Position = segment.Transform.Position with { Y = height };
+    }
+
+    /// <summary>Pulls a segment to its link length behind <paramref name="leader"/> once it lags further than that.</summary>
+    private static void Follow(Transform segment, Vector3 leader, float distance, float stretch, float t, float height)
+    {
+        var offset = (segment.Position - leader) with { Y = 0f };
+        if (offset.LengthSquared() <= distance * distance)
+            return;
+        var direction = Vector3.Normalize(offset);
+        var target = leader + direction * distance * stretch;
+        segment.Position = Lerp(segment.Position, target, t) with { Y = height };
+        var facing = Transform.LookRotation(direction, Vector3.UnitY);
+        segment.Rotation = Quaternion.Slerp(segment.Rotation, facing, Math.Clamp(t, 0f, 1f));
+    }
+
+    private static Vector3 Lerp(Vector3 from, Vector3 to, float t) => Vector3.Lerp(from, to, Math.Clamp(t, 0f, 1f));
 }

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Nozzle.Engine;
+using Nozzle.Engine.Animation;
+using Nozzle.Engine.Rendering;
+using Nozzle.Engine.UI;
+using static Nozzle.Game.MainSceneWidgets;
+
+namespace Nozzle.Game;
+
+public static partial class MainSceneBuilder
+{
+    /// <summary>Lines the loading dialog shows while a map loads; one is drawn at random per load.</summary>
+    public static readonly IReadOnlyList<string> LoadingLines =
+    [
+        "正在打扫街道……",
+        "正在给吸尘器充电……",
+        "正在摆放家具……",
+        "正在召集对手……",
+    ];
+
+    /// <summary>Tips under the loading bar; one is drawn at random per load.</summary>
+    public static readonly IReadOnlyList<string> LoadingTips =
+    [
+        "小提示：先吸小东西，长大以后再去吸大家伙。",
+        "小提示：比对手大的时候，可以把对手也吸进来！",
+        "小提示：撞破房子的墙，就能去外面的城市。",
+        "小提示：汽车和公交车值很多分。",
+        "小提示：小心比你大的吸尘器！",
+    ];
+
+    private static void BuildLoading(RectTransform root, UIManager ui)
+    {
+        var dialog = Fill(root, "Loading");
+        Picture(dialog, Sky, takesPointer: true);
+        var card = Panel(dialog, "Card", Centre, new Vector2(0f, 20f), new Vector2(700f, 420f), Cream);
+        card.Pivot = Centre;
+        ui.txtLoading = Label(card, "Title", Top, new Vector2(0f, -26f), new Vector2(640f, 70f), Captions.Get("loading"), 50f, Sunny);
+
+        var spinner = Rect(card, "Spinner", Centre, new Vector2(0f, 56f), new Vector2(90f, 90f));
+        spinner.Pivot = Centre;
+        Picture(spinner, Sunny, Star);
+        ui.loadingText = Label(card, "Line", Centre, new Vector2(0f, -22f), new Vector2(640f, 44f), LoadingLines[0], 28f, Grape);
+
+        var bar = Rect(card, "LoadingBar", Bottom, new Vector2(0f, 40f), new Vector2(560f, 44f));
+        ui.loadingSlider = Bar(bar, "Slider", BottomLeft, Vector2.Zero, new Vector2(560f, 44f), Mint);
+        ui.loadingPercentage = FillLabel(bar, "Percent", "0%", 26f, Color.White);
+        ui.LoadingBar = bar.GameObject;
+
+        var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 26f), new Vector2(640f, 100f));
+        Button(buttons, "Start", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(300f, 96f), Captions.Get("start"), Mint,
+            static () => GameManager.instance?.OnUserClicksBeginGame());
+        Button(buttons, "Start Boosted", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(300f, 96f), Captions.Get("startBoosted"), Coral,
+            static () => GameManager.instance?.OnUserClicksBeginGameBoosted());
+
+        ui.loadingTip = Label(dialog, "Tip", Bottom, new Vector2(0f, 36f), new Vector2(1100f, 40f), LoadingTips[0], 26f, Color.White);
+        dialog.GameObject.AddComponent<Animator>().Controller = MainSceneClips.Loading();
+        ui.dialogLoadingMenu = dialog.GameObject;
+        dialog.GameObject.SetActive(false);
+    }
+
+    /// <summary>The start screen: title, level card, best scores and one button per mode; the middle is left to the stage.</summary>
+    private static void BuildMainMenu(RectTransform root, UIManager ui)
+    {
+        var menu = Fill(root, "Main Menu");
+        menu.GameObject.AddComponent<CanvasGroup>();
+        menu.GameObject.AddComponent<Animator>().Controller = MainSceneClips.MainMenu();
+        ui.dialogMainMenu = menu.GameObject;
+
+        var title = Label(menu, "Title", Top, new Vector2(0f, -18f), new Vector2(700f, 90f), Captions.Get("title"), 72f, Sunny);
+        title.EffectDistance = new Vector2(4f, 4f);
+        Label(menu, "Subtitle", Top, new Vector2(0f, -104f), new Vector2(700f, 40f), Captions.Get("subtitle"), 26f, Color.White);
+
+        BuildLevelCard(menu, ui);
+        BuildBestScores(menu, ui);
+        BuildNameField(menu, ui);
+
+        var modes = Rect(menu, "Modes", Bottom, new Vector2(0f, 30f), new Vector2(1000f, 100f));
+        Button(modes, "Casual", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(310f, 96f), Captions.Get("casual"), Mint,
+            static () => GameManager.instance?.StartGame(true));
+        Button(modes, "Solo", Centre, Vector2.Zero, new Vector2(310f, 96f), Captions.Get("solo"), Sky,
+            static () => GameManager.instance?.StartGame(false));
+        Button(modes, "Survival", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(310f, 96f), Captions.Get("survival"), Coral,
+            static () => GameManager.instance?.StartGameSurvival(true));
+    }
+
+    private static void BuildLevelCard(RectTransform menu, UIManager ui)
+    {
+        var card = Panel(menu, MainSceneClips.MenuLevelPanel, TopLeft, new Vector2(24f, -24f), new Vector2(330f, 170f), Grape);
+        ui.levelNumber = Label(card, "Rank", Top, new Vector2(0f, -12f), new Vector2(300f, 44f), "", 32f, Color.White);
+
+        var row = Rect(card, "Stars", Top, new Vector2(0f, -60f), new Vector2(300f, 34f));
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 4f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        var star = Rect(row, "Star", TopLeft, Vector2.Zero, new Vector2(28f, 28f));
+        Picture(star, Sunny, Star);
+        star.GameObject.SetActive(false);
+        ui.prefabStar = star.GameObject;
+
+        ui.levelSlider = Bar(card, "XP Bar", Bottom, new Vector2(0f, 20f), new Vector2(290f, 40f), Sunny);
+        ui.xpNumber = Label(card, "XP", Bottom, new Vector2(0f, 20f), new Vector2(290f, 40f), "0 / 0", 22f, Color.White);
+    }
+
+    /// <summary>Best scores of casual, survival and solo, each with its new-record badge, in the badge array's order.</summary>
+    private static void BuildBestScores(RectTransform menu, UIManager ui)
+    {
+        var card = Panel(menu, "Best Scores", TopRight, new Vector2(-24f, -24f), new Vector2(330f, 210f), Cream);
+        Label(card, "Caption", Top, new Vector2(0f, -10f), new Vector2(300f, 40f), Captions.Get("bestScores"), 30f, Grape);
+        string[] modes = ["casual", "survival", "solo"];
+        var texts = new Text[modes.Length];
+        for (int i = 0; i < modes.Length; i++)
+        {
+            float y = -58f - i * 48f;
+            Label(card, modes[i], TopLeft, new Vector2(18f, y), new Vector2(140f, 40f), Captions.Get(modes[i]), 24f, Sky, TextAnchor.MiddleLeft);
+            texts[i] = Label(card, modes[i] + " Score", TopLeft, new Vector2(150f, y), new Vector2(80f, 40f), "0", 26f, Sunny, TextAnchor.MiddleRight);
+            ui.newBestScore[i] = Badge(card, modes[i] + " Record", TopRight, new Vector2(-12f, y - 3f), Captions.Get("newRecord"), Coral);
+        }
+        ui.bestScoreTextClassic = texts[0];
+        ui.bestScoreChampiom = texts[1];
+        ui.bestScoreSingle = texts[2];
+    }
+
+    private static void BuildNameField(RectTransform menu, UIManager ui)
+    {
+        var size = new Vector2(330f, 60f);
+        var rect = Rect(menu, "Name", TopLeft, new Vector2(24f, -210f), size);
+        Outline(rect, size, Color.White, 0.6f, takesPointer: true);
+        var text = Label(rect, "Text", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(290f, 44f), "", 26f, Ink, TextAnchor.MiddleLeft);
+        text.Effect = TextEffect.None;
+        var placeholder = Label(rect, "Placeholder", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(290f, 44f), Captions.Get("namePlaceholder"), 26f, Ink.WithAlpha(0.4f), TextAnchor.MiddleLeft);
+        placeholder.Effect = TextEffect.None;
+        var field = rect.GameObject.AddComponent<InputField>();
+        field.TextComponent = text;
+        field.Placeholder = placeholder;
+        field.CharacterLimit = 12;
+        ui.playerName = field;
+    }
+}

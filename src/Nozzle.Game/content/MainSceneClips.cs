@@ -1,0 +1,138 @@
+using System.Numerics;
+using Nozzle.Engine.Animation;
+
+namespace Nozzle.Game;
+
+/// <summary>
+/// The animator controllers of the main scene's widgets. Each controller's first state is its resting
+/// pose, which an animator takes whenever its object is switched on. Paths are relative to the animator.
+/// </summary>
+internal static class MainSceneClips
+{
+    public const string LoadingButtons = "Card/Buttons";
+    public const string LoadingSpinner = "Card/Spinner";
+    public const string ToastPath = "Achievement";
+    public const string BurstPath = "Burst";
+    public const string MarkerText = "Text";
+    public const string GlowPath = "Glow";
+    public const string StageModels = "Models";
+    public const string MenuLevelPanel = "Level";
+
+    /// <summary>Loading dialog: "Idle" and "Find" keep the start buttons hidden, "Finished" brings them in.</summary>
+    public static AnimatorController Loading()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Idle", new AnimationClip("Idle", 0f)
+            .Animate(LoadingButtons, AnimatedProperty.Active, new Keyframe(0f, 0f))
+            .Animate(LoadingSpinner, AnimatedProperty.Active, new Keyframe(0f, 1f)));
+        controller.AddState("Find", new AnimationClip("Find", 1.2f)
+            .Animate(LoadingButtons, AnimatedProperty.Active, new Keyframe(0f, 0f))
+            .Animate(LoadingSpinner, AnimatedProperty.LocalEulerAngles, new Keyframe(0f, Vector3.Zero), new Keyframe(1.2f, new Vector3(0f, 0f, -360f))), StateEnd.Loop);
+        controller.AddState("Finished", new AnimationClip("Finished", 0.45f)
+            .Animate(LoadingSpinner, AnimatedProperty.Active, new Keyframe(0f, 0f))
+            .Animate(LoadingButtons, AnimatedProperty.Active, new Keyframe(0f, 1f))
+            .Animate(LoadingButtons, AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.4f)), new Keyframe(0.45f, Vector3.One, Ease.OutBack)));
+        return controller;
+    }
+
+    /// <summary>A panel that pops in on "Show" and shrinks away on "Hide", switching itself off at the end.</summary>
+    public static AnimatorController ShowHide()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Show", new AnimationClip("Show", 0.3f)
+            .Animate("", AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.3f)), new Keyframe(0.3f, Vector3.One, Ease.OutBack)));
+        controller.AddState("Hide", new AnimationClip("Hide", 0.25f)
+            .Animate("", AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.25f, new Vector3(0.01f), Ease.InQuad))
+            .Animate("", AnimatedProperty.Active, new Keyframe(0f, 1f), new Keyframe(0.25f, 0f, Ease.Constant)));
+        return controller;
+    }
+
+    /// <summary>HUD: the achievement toast rests above the top edge and slides down and back.</summary>
+    public static AnimatorController Hud(Vector2 shown, Vector2 hidden)
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Idle", new AnimationClip("Idle", 0f)
+            .Animate(ToastPath, AnimatedProperty.AnchoredPosition, new Keyframe(0f, hidden)));
+        controller.AddState("Achievement-Appear", new AnimationClip("Achievement-Appear", 0.4f)
+            .Animate(ToastPath, AnimatedProperty.AnchoredPosition, new Keyframe(0f, hidden), new Keyframe(0.4f, shown, Ease.OutBack)));
+        controller.AddState("Achievement-Disappear", new AnimationClip("Achievement-Disappear", 0.3f)
+            .Animate(ToastPath, AnimatedProperty.AnchoredPosition, new Keyframe(0f, shown), new Keyframe(0.3f, hidden, Ease.InQuad)));
+        return controller;
+    }
+
+    /// <summary>Size-up flourish: a ring of light that swells and fades; invisible at rest.</summary>
+    public static AnimatorController SizeUp()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Idle", new AnimationClip("Idle", 0f)
+            .Animate(BurstPath, AnimatedProperty.Alpha, new Keyframe(0f, 0f)));
+        controller.AddState("Play", new AnimationClip("Play", 0.8f)
+            .Animate(BurstPath, AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.12f, 0.7f), new Keyframe(0.8f, 0f, Ease.OutQuad))
+            .Animate(BurstPath, AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.6f)), new Keyframe(0.8f, new Vector3(1.4f), Ease.OutCubic)));
+        return controller;
+    }
+
+    /// <summary>Pickup marker: the text pops, floats up and fades, then the marker hands itself back to the pool.</summary>
+    public static AnimatorController Marker()
+    {
+        const float length = 1.1f;
+        var controller = new AnimatorController();
+        controller.AddState("Float", new AnimationClip("Float", length)
+            .Animate(MarkerText, AnimatedProperty.AnchoredPosition, new Keyframe(0f, Vector2.Zero), new Keyframe(length, new Vector2(0f, 160f), Ease.OutQuad))
+            .Animate(MarkerText, AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.5f)), new Keyframe(0.18f, new Vector3(1.15f), Ease.OutBack), new Keyframe(0.3f, Vector3.One))
+            .Animate(MarkerText, AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.6f, 1f), new Keyframe(length, 0f))
+            .AddEvent(length, nameof(AnimCallbacks.DestroyObject)));
+        return controller;
+    }
+
+    /// <summary>Results row: "Glow" pulses a halo behind the row for as long as it is shown.</summary>
+    public static AnimatorController Glow()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Idle", new AnimationClip("Idle", 0f)
+            .Animate(GlowPath, AnimatedProperty.Alpha, new Keyframe(0f, 0f)));
+        controller.AddState("Glow", new AnimationClip("Glow", 1.2f)
+            .Animate(GlowPath, AnimatedProperty.Alpha, new Keyframe(0f, 0.2f), new Keyframe(0.6f, 0.9f, Ease.InOutSine), new Keyframe(1.2f, 0.2f, Ease.InOutSine)), StateEnd.Loop);
+        return controller;
+    }
+
+    /// <summary>Main menu: fades, the level panel's bounce for experience and level-up, and the colour-select slide.</summary>
+    public static AnimatorController MainMenu()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("FadeIn", new AnimationClip("FadeIn", 0.3f)
+            .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.3f, 1f)));
+        controller.AddState("FadeOut", new AnimationClip("FadeOut", 0.3f)
+            .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0f)));
+        controller.AddState("XPUp", Bounce("XPUp", 1.08f, 0.5f));
+        controller.AddState("LevelUp", Bounce("LevelUp", 1.25f, 1f));
+        controller.AddState("ColorSelect-Appear", new AnimationClip("ColorSelect-Appear", 0.3f)
+            .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0.25f)));
+        controller.AddState("ColorSelect-Disappear", new AnimationClip("ColorSelect-Disappear", 0.3f)
+            .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 0.25f), new Keyframe(0.3f, 1f)));
+        return controller;
+    }
+
+    /// <summary>Menu stage: the models step aside when the shop opens and sway on next and previous.</summary>
+    public static AnimatorController Stage(Vector3 rest, Vector3 shop)
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Idle", new AnimationClip("Idle", 0f)
+            .Animate(StageModels, AnimatedProperty.LocalPosition, new Keyframe(0f, rest)));
+        controller.AddState("EnterShop", new AnimationClip("EnterShop", 0.4f)
+            .Animate(StageModels, AnimatedProperty.LocalPosition, new Keyframe(0f, rest), new Keyframe(0.4f, shop, Ease.OutCubic)));
+        controller.AddState("ExitShop", new AnimationClip("ExitShop", 0.4f)
+            .Animate(StageModels, AnimatedProperty.LocalPosition, new Keyframe(0f, shop), new Keyframe(0.4f, rest, Ease.OutCubic)));
+        controller.AddState("Next", Sway("Next", shop, -1f));
+        controller.AddState("Prev", Sway("Prev", shop, 1f));
+        return controller;
+    }
+
+    private static AnimationClip Bounce(string name, float peak, float length)
+        => new AnimationClip(name, length)
+            .Animate(MenuLevelPanel, AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(length * 0.3f, new Vector3(peak), Ease.OutQuad), new Keyframe(length, Vector3.One, Ease.InOutSine));
+
+    private static AnimationClip Sway(string name, Vector3 at, float side)
+        => new AnimationClip(name, 0.35f)
+            .Animate(StageModels, AnimatedProperty.LocalPosition, new Keyframe(0f, at + new Vector3(side * 1.6f, 0f, 0f)), new Keyframe(0.35f, at, Ease.OutCubic));
+}

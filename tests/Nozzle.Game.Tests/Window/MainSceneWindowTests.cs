@@ -1,0 +1,86 @@
+using System.Numerics;
+using Nozzle.Engine;
+using Nozzle.Engine.Raylib;
+using Nozzle.Engine.Rendering;
+using Nozzle.Engine.UI;
+
+namespace Nozzle.Game.Tests.Window;
+
+/// <summary>The main scene in the real window: the start screen over the menu stage, then the HUD over the round camera.</summary>
+public sealed class MainSceneWindowTests
+{
+    /// <summary>Where the two screenshots are copied for a look by eye.</summary>
+    private static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "nozzle-main-scene");
+
+    [WindowFact]
+    public void The_start_screen_and_the_hud_over_the_round_camera_reach_the_screen()
+    {
+        using var window = new WindowTest();
+        var skins = SkinCatalogue.Load();
+        var vacuum = VacuumTemplate.Build(skins).Root;
+        window.Runtime.Scenes.Register(GameScenes.MainIndex, GameScenes.MainName, _ => MainSceneBuilder.Build(vacuum));
+        window.Runtime.Scenes.LoadScene(GameScenes.MainIndex);
+        var game = GameObject.FindObjectOfType<GameManager>()!;
+        var ui = GameObject.FindObjectOfType<UIManager>()!;
+        // Stand-ins for the menu models the manager clones onto the three targets when it starts.
+        foreach (var target in new[] { game.menuPlayerPrev!, game.menuPlayer!, game.menuPlayerNext! })
+            EngineObject.Instantiate(vacuum, target.Transform.Position, target.Transform.Rotation, target.Transform.Parent);
+
+        window.RunFrames(30);
+        var menu = Shoot(window, "start-screen.png");
+        var casual = ScreenCentre(FindUnderCanvas("Main Menu/Modes/Casual"));
+        Assert.True(Pixels.IsNear(menu.GetPixel((int)casual.X - 120, WindowTest.Height - 1 - (int)casual.Y), MainSceneWidgets.Mint, 0.08f), "The casual button's face is not on the screen.");
+        Assert.True(CountNear(menu, MainSceneWidgets.Sunny, 0, WindowTest.Height / 5) > 500, "The yellow title does not show at the top.");
+
+        ui.dialogMainMenu!.SetActive(false);
+        game.menuCamera!.Enabled = false;
+        game.mainCamera!.Enabled = true;
+        game.mainCamera.Transform.Position = new Vector3(0f, 25f, -22f);
+        game.mainCamera.Transform.LookAt(new Vector3(0f, 0f, -1f));
+        var layout = new FirstMapBuilder(new PropLibrary()).Build();
+        foreach (var prop in layout.TownProps)
+            prop.Object.SetActive(false);
+        ui.hud!.SetActive(true);
+        ui.hudRoundTimer!.Value = "01:45";
+        window.RunFrames(10);
+        var hud = Shoot(window, "hud.png");
+        var timer = ScreenCentre(ui.hudRoundTimer.RectTransform);
+        Assert.True(CountNear(hud, MainSceneWidgets.Cream, (int)(WindowTest.Height - timer.Y - 30), (int)(WindowTest.Height - timer.Y + 30)) > 200, "The round timer's panel does not show.");
+        Assert.Equal(0, CountNear(hud, MainSceneWidgets.Mint, WindowTest.Height - 120, WindowTest.Height));
+    }
+
+    private static RectTransform FindUnderCanvas(string path)
+        => GameObject.FindObjectOfType<CanvasScaler>()!.Transform.Find(path)!.GameObject.GetComponent<RectTransform>()!;
+
+    private static Vector2 ScreenCentre(RectTransform rect)
+    {
+        Assert.True(UiSystem.TryGetScreenRect(rect, out var screen));
+        return new Vector2(screen.X + screen.Width / 2f, screen.Y + screen.Height / 2f);
+    }
+
+    /// <summary>Pixels of the given colour in the rows from <paramref name="top"/> to <paramref name="bottom"/> (top-left origin).</summary>
+    private static int CountNear(PixelImage image, Color color, int top, int bottom)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, top); y < Math.Min(image.Height, bottom); y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (Pixels.IsNear(image.GetPixel(x, y), color, 0.05f))
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    private static PixelImage Shoot(WindowTest window, string name)
+    {
+        Directory.CreateDirectory(ShotFolder);
+        var path = Path.Combine(ShotFolder, name);
+        File.Delete(path);
+        window.Runtime.Rendering.RequestScreenshot(path);
+        window.RunFrames(1);
+        Assert.True(File.Exists(path), $"No screenshot was written to {path}.");
+        return PixelImage.Load(path);
+    }
+}

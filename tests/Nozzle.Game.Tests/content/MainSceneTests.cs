@@ -1,0 +1,289 @@
+using System.Numerics;
+using System.Reflection;
+using Nozzle.Engine;
+using Nozzle.Engine.Animation;
+using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
+using Nozzle.Engine.UI;
+
+namespace Nozzle.Game.Tests.Content;
+
+public sealed class MainSceneTests : GameTest
+{
+    /// <summary>Widgets of screens this scene does not build yet (the shop, the unlock dialog, the mode toggles).</summary>
+    private static readonly HashSet<string> NotBuiltHere =
+    [
+        "shopTitle", "shopUnlockRequirement", "shopUnlockProgress", "shopLock", "shopButton", "prefabSkinShopDot",
+        "toggleCasualMode", "toggleSoloMode", "idleMoney",
+    ];
+
+    private static readonly Type[] WidgetTypes =
+        [typeof(GameObject), typeof(Text), typeof(Slider), typeof(Animator), typeof(Button), typeof(RectTransform), typeof(Transform), typeof(InputField), typeof(Image), typeof(Toggle), typeof(ParticleSystem)];
+
+    private GameManager game = null!;
+    private UIManager ui = null!;
+
+    private void Open()
+    {
+        var template = GameObject.CreateTemplate("Vacuum");
+        var canvas = GameObject.CreateTemplate("Canvas");
+        canvas.Transform.SetParent(template.Transform, false);
+        GameObject.CreateTemplate("Name").Transform.SetParent(canvas.Transform, false);
+        GameObject.CreateTemplate("New").Transform.SetParent(canvas.Transform, false);
+        Runtime.Scenes.Register(GameScenes.MainIndex, GameScenes.MainName, _ => MainSceneBuilder.Build(template));
+        Runtime.Scenes.LoadScene(GameScenes.MainIndex);
+        Host.RunFrames(2);
+        game = GameObject.FindObjectOfType<GameManager>()!;
+        ui = GameObject.FindObjectOfType<UIManager>()!;
+        Assert.NotNull(game);
+        Assert.NotNull(ui);
+        // The managers publish themselves when they wake; until every one of them does, the test stands in.
+        GameManager.instance ??= game;
+        UIManager.instance ??= ui;
+    }
+
+    [Fact]
+    public void The_round_manager_holds_the_city_map_the_growth_tables_the_vacuum_and_both_cameras_with_only_the_menus_on()
+    {
+        Open();
+        var city = Assert.Single(game.maps);
+        Assert.Equal(("city", "城市", GameScenes.MapIndex), (city.id, city.name, city.sceneIndex));
+        Assert.Equal((1f, 1f, 1f, 1f), (city.scaleFactor, city.sizeUpScaleFactor, city.speedScaleFactor, city.intelligenceScaleFactor));
+        Assert.Same(city, game.activeMap);
+        Assert.Empty(game.gameSettingsMultiplayer.Problems());
+        Assert.NotEmpty(game.gameSettingsMultiplayer.levelUpAmounts);
+        Assert.Equal("Vacuum", game.prefabPlayer!.Name);
+        Assert.True(game.playersCanEatEachOther);
+        Assert.InRange(game.minimumLoadTime, 1.5f, 2.5f);
+        Assert.NotNull(game.soundSource);
+
+        Assert.Same(game.menuCamera, Assert.Single(Camera.AllEnabled));
+        Assert.False(game.mainCamera!.Enabled);
+        Assert.Equal("MainCamera", game.mainCamera.GameObject.Tag);
+        Assert.NotNull(game.mainCamera.GetComponent<CameraFOV>());
+    }
+
+    [Fact]
+    public void The_three_menu_targets_stand_middle_left_right_each_with_a_name_tag_and_new_badge()
+    {
+        Open();
+        var targets = new[] { game.menuPlayerPrev!, game.menuPlayer!, game.menuPlayerNext! };
+        var view = game.menuCamera!;
+        float[] across = [.. targets.Select(t => view.WorldToViewportPoint(t.Transform.Position).X)];
+        Assert.True(across[0] < across[1] && across[1] < across[2], $"Left to right: {string.Join(", ", across)}");
+        Assert.All(across, x => Assert.InRange(x, 0.1f, 0.9f));
+        foreach (var target in targets)
+        {
+            var tag = target.Transform.Find("Canvas")!.GameObject;
+            Assert.Equal(GameLayers.Hoses, tag.Layer);
+            Assert.NotNull(target.Transform.Find("Canvas/Name")!.GameObject.GetComponent<Text>());
+            Assert.NotNull(target.Transform.Find("Canvas/New"));
+        }
+    }
+
+    [Fact]
+    public void Every_widget_the_round_reads_is_wired()
+    {
+        Open();
+        var board = GameObject.FindObjectOfType<UIEndLeaderboard>()!;
+        var live = ui.hud!.GetComponentInChildren<UILeaderboard>(true)!;
+        var missing = Unwired(ui).Concat(Unwired(board)).Concat(Unwired(live)).ToList();
+        Assert.True(missing.Count == 0, "Not wired: " + string.Join(", ", missing));
+        Assert.All(ui.newBestScore, Assert.NotNull);
+        Assert.NotEmpty(ui.stringLoading);
+        Assert.NotEmpty(ui.loadingTips);
+        Assert.Equal([0.1f, 0.25f, 0.5f, 0.75f, 1f], board.spProgressPositions);
+        Assert.Equal([1, 2, 3, 4, 5], board.spProgressPoints);
+        foreach (var child in new[] { "Place", "Name", "Score" })
+            Assert.NotNull(board.prefabListEntry!.Transform.Find(child)!.GameObject.GetComponent<Text>());
+        Assert.NotNull(live.prefabListEntry!.GetComponentInChildren<Image>(true));
+        Assert.NotNull(live.prefabListEntry.GetComponentInChildren<Text>(true));
+    }
+
+    [Theory]
+    [InlineData("loading", new[] { "Idle", "Find", "Finished" })]
+    [InlineData("countdown", new[] { "Show", "Hide" })]
+    [InlineData("hud", new[] { "Achievement-Appear", "Achievement-Disappear" })]
+    [InlineData("sizeUp", new[] { "Play" })]
+    [InlineData("mainMenu", new[] { "XPUp", "LevelUp", "FadeOut", "FadeIn", "ColorSelect-Appear", "ColorSelect-Disappear" })]
+    [InlineData("stage", new[] { "EnterShop", "ExitShop", "Next", "Prev" })]
+    [InlineData("resultRow", new[] { "Glow" })]
+    public void Animators_have_the_states_the_game_plays(string which, string[] states)
+    {
+        Open();
+        var animator = which switch
+        {
+            "loading" => ui.dialogLoadingMenu!.GetComponent<Animator>(),
+            "countdown" => ui.countdownTimerPanel!.GetComponent<Animator>(),
+            "hud" => ui.hudAnimator,
+            "sizeUp" => ui.sizeUpAnimation,
+            "mainMenu" => ui.dialogMainMenu!.GetComponent<Animator>(),
+            "stage" => ui.menuSceneAnimator,
+            _ => GameObject.FindObjectOfType<UIEndLeaderboard>()!.prefabListEntry!.GetComponent<Animator>(),
+        };
+        Assert.NotNull(animator?.Controller);
+        Assert.All(states, s => Assert.NotNull(animator!.Controller!.GetState(s)));
+    }
+
+    [Fact]
+    public void The_loading_dialog_reveals_its_start_buttons_only_when_finished()
+    {
+        Open();
+        var dialog = ui.dialogLoadingMenu!;
+        dialog.SetActive(true);
+        var animator = dialog.GetComponent<Animator>()!;
+        var buttons = dialog.Transform.Find("Card/Buttons")!.GameObject;
+        foreach (var state in new[] { "Idle", "Find" })
+        {
+            animator.Play(state);
+            Host.RunFrames(10);
+            Assert.False(buttons.ActiveSelf, state);
+        }
+        animator.Play("Finished");
+        Host.RunSeconds(0.6);
+        Assert.True(buttons.ActiveInHierarchy);
+        Assert.Equal(Vector3.One, buttons.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_pooled_marker_floats_up_fades_and_goes_back_to_the_pool_by_its_own_clip()
+    {
+        Open();
+        var entry = Assert.Single(ContentMgr.Instance.contents);
+        Assert.Equal("messeage", entry.itemType);
+        var marker = ContentMgr.Instance.GetItem("messeage", Vector3.Zero)!;
+        marker.Transform.SetParent(ui.messageHolder, true);
+        marker.SetActive(true);
+        var text = marker.GetComponentInChildren<Text>()!;
+        Assert.Same(marker, marker.GetComponent<AnimCallbacks>()!.referenceObject);
+        Assert.Equal(1, AnimCallbacks.valuePool);
+
+        Host.RunSeconds(0.5);
+        Assert.True(text.RectTransform.AnchoredPosition.Y > 20f);
+        Host.RunSeconds(0.8);
+        Assert.False(marker.ActiveSelf);
+        Assert.Equal(0, AnimCallbacks.valuePool);
+        Assert.Same(marker, ContentMgr.Instance.GetItem("messeage"));
+    }
+
+    [Fact]
+    public void The_colour_manager_gets_flags_colours_and_sky_pairs_and_the_skin_manager_the_catalogue()
+    {
+        Open();
+        var colors = ColorManager.instance!;
+        Assert.True(colors.flags.Count >= 8);
+        Assert.All(colors.flags, f => Assert.Equal(SpriteShape.Pixels, f.Shape));
+        Assert.Equal(colors.flags.Count, colors.flags.Select(f => f.Name).Distinct().Count());
+        Assert.NotEmpty(colors.randomNames);
+        Assert.True(colors.playerColors.Count >= 6);
+        Assert.NotEmpty(colors.lightColors);
+        Assert.NotEmpty(colors.skyBackgroundColors);
+        Assert.Equal(SkinCatalogue.Load().Select(s => s.name), SkinManager.instance!.skins.Select(s => s.name));
+        Assert.NotNull(GameObject.FindObjectOfType<AudioManager>());
+        Assert.NotNull(GameObject.FindObjectOfType<LevelManager>());
+        Assert.NotNull(GameObject.FindObjectOfType<AchievementManager>());
+        Assert.NotNull(Runtime.Ui.EventSystem);
+        var scaler = GameObject.FindObjectOfType<CanvasScaler>()!;
+        Assert.Equal(new Vector2(1280, 720), scaler.ReferenceResolution);
+    }
+
+    [Theory]
+    [InlineData("Main Menu/Modes/Casual", "GameManager.StartGame(")]
+    [InlineData("Main Menu/Modes/Solo", "GameManager.StartGame(")]
+    [InlineData("Main Menu/Modes/Survival", "GameManager.StartGameSurvival(")]
+    [InlineData("Loading/Card/Buttons/Start", "GameManager.OnUserClicksBeginGame(")]
+    [InlineData("Loading/Card/Buttons/Start Boosted", "GameManager.OnUserClicksBeginGameBoosted(")]
+    [InlineData("HUD/Pause", "GameManager.SetPaused(")]
+    [InlineData("Pause Menu/Card/Resume", "GameManager.SetPaused(")]
+    [InlineData("Results/Ranking/Buttons/Collect", "UIManager.OnClickCollect(")]
+    [InlineData("Results/Ranking/Buttons/Collect x2", "UIManager.OnClickCollectx2(")]
+    [InlineData("Results/Cleared/Buttons/Next", "UIManager.OnClickCollect(")]
+    public void A_click_on_a_button_reaches_the_operation_it_stands_for(string path, string operation)
+    {
+        Open();
+        var button = Canvas().Transform.Find(path)!.GameObject;
+        if (!path.StartsWith("Main Menu", StringComparison.Ordinal))
+            ui.dialogMainMenu!.SetActive(false);
+        ShowUpTo(button);
+        if (path.StartsWith("Loading", StringComparison.Ordinal))
+            ui.dialogLoadingMenu!.GetComponent<Animator>()!.Play("Finished");
+        Host.RunFrames(30);
+        Time.TimeScale = 0.5f;
+        LogSink.Clear();
+
+        Click(button.GetComponent<RectTransform>()!);
+
+        // Until an operation is filled in it throws, and the failed listener names it in the log.
+        bool failedInside = LogSink.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains(operation, StringComparison.Ordinal));
+        Assert.True(failedInside || RanFor(operation, button), $"A click on '{path}' did not reach {operation}.");
+    }
+
+    [Fact]
+    public void The_pause_button_opens_the_pause_menu_and_resume_closes_it()
+    {
+        Open();
+        ui.dialogMainMenu!.SetActive(false);
+        ui.hud!.SetActive(true);
+        Host.RunFrames(2);
+        Click(ui.pauseButton!.GetComponent<RectTransform>()!);
+        Assert.True(ui.pauseMenu!.ActiveSelf);
+        Click(ui.pauseMenu.Transform.Find("Card/Resume")!.GetComponent<RectTransform>()!);
+        Assert.False(ui.pauseMenu.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(1920, 1080)]
+    public void Start_screen_buttons_stay_whole_on_the_screen_when_the_window_changes_shape(int width, int height)
+    {
+        Open();
+        Runtime.Screen.Resize(width, height);
+        Host.RunFrames(1);
+        foreach (var name in new[] { "Casual", "Solo", "Survival" })
+        {
+            var rect = Canvas().Transform.Find("Main Menu/Modes/" + name)!.GetComponent<RectTransform>()!;
+            Assert.True(UiSystem.TryGetScreenRect(rect, out var screen));
+            Assert.InRange(screen.X, 0f, width - screen.Width);
+            Assert.InRange(screen.Y, 0f, height - screen.Height);
+            Assert.True(screen.Height >= 40f, $"{name} is {screen.Height} pixels tall at {width}x{height}.");
+        }
+    }
+
+    private static GameObject Canvas() => GameObject.FindObjectOfType<CanvasScaler>()!.GameObject;
+
+    /// <summary>Switches on <paramref name="target"/> and its parents up to the canvas, as the game would before showing it.</summary>
+    private static void ShowUpTo(GameObject target)
+    {
+        for (var t = target.Transform; t is not null; t = t.Parent)
+            t.GameObject.SetActive(true);
+    }
+
+    private void Click(RectTransform rect)
+    {
+        Assert.True(UiSystem.TryGetScreenRect(rect, out var screen));
+        var centre = new Vector2(screen.X + screen.Width / 2f, screen.Y + screen.Height / 2f);
+        Runtime.Input.FeedPointer(centre, true);
+        Host.RunFrames(1);
+        Runtime.Input.FeedPointer(centre, false);
+        Host.RunFrames(1);
+    }
+
+    /// <summary>Once the operation is filled in, what it visibly does.</summary>
+    private bool RanFor(string operation, GameObject button) => operation switch
+    {
+        "GameManager.StartGame(" or "GameManager.StartGameSurvival(" => game.mainCamera!.Enabled && !game.menuCamera!.Enabled,
+        "GameManager.OnUserClicksBeginGame(" or "GameManager.OnUserClicksBeginGameBoosted(" => game.isStart,
+        "GameManager.SetPaused(" => Time.TimeScale == (ui.pauseMenu!.ActiveSelf ? 0f : 1f),
+        _ => !button.ActiveInHierarchy,
+    };
+
+    private static IEnumerable<string> Unwired(object manager)
+    {
+        foreach (var field in manager.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (WidgetTypes.Contains(field.FieldType) && !NotBuiltHere.Contains(field.Name) && field.GetValue(manager) is null)
+                yield return manager.GetType().Name + "." + field.Name;
+        }
+    }
+}
