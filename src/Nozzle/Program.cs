@@ -7,6 +7,7 @@ using Nozzle.Engine.Raylib;
 using Nozzle.Engine.Raylib.Demo;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.Services;
+using Nozzle.Game;
 
 var headless = new Option<bool>("--headless") { Description = "Simulate without a window." };
 var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds (headless: of virtual clock)." };
@@ -59,7 +60,14 @@ root.SetAction(parse =>
     if (parse.GetValue(benchmark) is not null)
         return RenderBenchmark.Run(runtime, parse.GetValue(width), parse.GetValue(height));
     if (parse.GetValue(demo))
+    {
         DemoScene.Build(runtime, parse.GetValue(boxes));
+    }
+    else
+    {
+        GameScenes.Register(runtime);
+        runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
+    }
     new WindowHost(runtime, new WindowOptions
     {
         Width = parse.GetValue(width),

@@ -37,7 +37,7 @@ public sealed partial class FirstMapBuilder
             .. WallAlongZ(walls, "Wall West", -h + outer, h - outer, -h + outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, -doorAt),
         ];
         foreach (var segment in shell)
-            layout.Walls.Add(segment.GetComponentsInChildren<BoxCollider>()[0]);
+            layout.Walls.Add(segment.GetComponentsInChildren<BoxCollider>(includeInactive: true)[0]);
         Visual(layout.House, "Doormats", Doormats(doorAt));
 
         var house = layout.House.AddComponent<House>();

@@ -1,10 +1,102 @@
 using Nozzle.Engine;
+using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game;
 
 /// <summary>Turns the vacuum object tree into a playing vacuum: player, skin, suction field and nozzle trigger, wired.</summary>
 public static class VacuumFactory
 {
+    public const string HumanName = "Player";
+
+    /// <summary>
+    /// Camera distance at scale 1 for a 16:9 window. The round camera keeps a fixed horizontal view, so a wide
+    /// window shows a short strip of ground; further back than a portrait phone's 20, the player sees about
+    /// as much floor around the vacuum as on a phone, only spread sideways.
+    /// </summary>
+    public const float DesktopCameraDistance = 36f;
+
+    /// <summary>
+    /// How much the suction field grows with the vacuum's scale. It sets the reach of every vacuum, bots
+    /// included, not what the screen shows, so the wider window keeps the phone's balance.
+    /// </summary>
+    public const float DesktopSuctionAreaSize = 0.25f;
+
+    private static readonly Color HoseGrey = new(0.14f, 0.14f, 0.14f, 1f);
+
+    /// <summary>
+    /// The plain colour skins only bots wear, by name and colour as the skin manager deals them; the vacuum
+    /// must carry a model for each, since any vacuum may be dressed in one.
+    /// </summary>
+    internal static IReadOnlyList<HooverCharacter> BotColourSkins { get; } =
+    [
+        new HooverCharacter { name = "Default-Green", color = new Color(0f, 1f, 0f, 1f) },
+        new HooverCharacter { name = "Default-Blue", color = new Color(0f, 0f, 1f, 1f) },
+        new HooverCharacter { name = "Default-Yellow", color = new Color(1f, 235f / 255f, 4f / 255f, 1f) },
+        new HooverCharacter { name = "Default-Pink", color = new Color(1f, 0f, 1f, 1f) },
+        new HooverCharacter { name = "Default-Orange", color = new Color(1f, 0.5f, 0f, 1f) },
+    ];
+
+    /// <summary>Every skin a vacuum can wear: the shop's, then the bots' colours.</summary>
+    public static List<HooverCharacter> AllSkins() => [.. SkinCatalogue.Load(), .. BotColourSkins];
+
     /// <summary>A template of the human's vacuum (also the main menu's model), outside every scene.</summary>
-    public static GameObject HumanTemplate() => throw new NotImplementedException();
+    public static GameObject HumanTemplate()
+    {
+        var parts = VacuumTemplate.Build(AllSkins(), SkinManager.DefaultSkin, HumanName);
+        var player = parts.Root.AddComponent<Player>();
+        player.cameraDistance = DesktopCameraDistance;
+        player.suctionAreaSize = DesktopSuctionAreaSize;
+        Wire(parts, player, SkinManager.DefaultSkin);
+        return parts.Root;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="player"/> (already on <paramref name="parts"/>' root) its scene parts, and adds the
+    /// skin, the suction field and the nozzle trigger. <paramref name="wornSkin"/> is the skin the tree was built wearing.
+    /// </summary>
+    internal static void Wire(VacuumParts parts, BasePlayer player, string wornSkin)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        ArgumentNullException.ThrowIfNull(player);
+        if (player.GameObject != parts.Root)
+            throw new ArgumentException("The player must sit on the vacuum's root.", nameof(player));
+
+        player.trailBone1 = parts.TrailBone1.GameObject;
+        player.trailBone2 = parts.TrailBone2.GameObject;
+        player.trailBone3 = parts.TrailBone3.GameObject;
+        player.middleAnimation = parts.MiddleAnimation;
+        player.crown = parts.Crown(wornSkin);
+        player.hud = parts.Hud.GameObject;
+        player.hudPlayerName = parts.NameText;
+        player.hudPlayerScore = parts.ScoreText;
+        player.prefabStar = parts.StarTemplate;
+        player.levelBar = parts.LevelBar;
+        player.levelBarText = parts.LevelBarText;
+        player.levelBarFill = parts.LevelBarFill;
+        player.flag = parts.Flag;
+        player.levelUpCircle = parts.LevelUpCircle;
+        player.psSizeUp = parts.SizeUpEffect;
+
+        var skin = parts.Root.AddComponent<PlayerSkin>();
+        skin.ply = player;
+        skin.hoseMaterial = new Material(HoseGrey, name: "Hose");
+
+        var suck = AddSuction(parts, player);
+        var collect = parts.Collect.GameObject.AddComponent<HooverCollect>();
+        collect.ply = player;
+        collect.hooverSuck = suck;
+    }
+
+    private static HooverSuck AddSuction(VacuumParts parts, BasePlayer player)
+    {
+        // The box only describes the field for the overlap queries; as a live trigger it would report
+        // every pickup and player it brushes.
+        parts.SuctionField.Enabled = false;
+        var suck = parts.SuctionField.GameObject.AddComponent<HooverSuck>();
+        suck.box = parts.SuctionField;
+        suck.suctionPoint = parts.SuctionPoint;
+        suck.ply = player;
+        suck.componentInParent5 = player;
+        return suck;
+    }
 }

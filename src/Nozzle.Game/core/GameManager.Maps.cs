@@ -4,19 +4,36 @@ namespace Nozzle.Game;
 
 public sealed partial class GameManager
 {
-    public int GetPlayerSizeUpAmount(int sc) => throw new NotImplementedException();
+    private const string DefaultMapId = "city";
 
-    public float GetPlayerSize(int sc) => throw new NotImplementedException();
+    private GameMap CurrentMap => activeMap ?? throw new InvalidOperationException("GameManager has no active map.");
 
-    public float GetPlayerSpeed(int sc) => throw new NotImplementedException();
+    /// <summary>Progress needed to grow out of size class <paramref name="sc"/> on the current map.</summary>
+    public int GetPlayerSizeUpAmount(int sc)
+        => (int)MathF.Ceiling(CurrentMap.sizeUpScaleFactor * gameSettingsMultiplayer.GetLevelUpAmount(sc));
 
-    public bool IsMapUnlocked(string id) => throw new NotImplementedException();
+    /// <summary>The map stretches a size's distance from 1, so a table size of 1 is 1 on every map.</summary>
+    public float GetPlayerSize(int sc) => (gameSettingsMultiplayer.GetPlayerSize(sc) - 1f) * CurrentMap.scaleFactor + 1f;
 
-    public void UnlockMap(string id) => throw new NotImplementedException();
+    public float GetPlayerSpeed(int sc) => gameSettingsMultiplayer.GetPlayerSpeed(sc) * CurrentMap.speedScaleFactor;
 
-    public void SetActiveMap(string id) => throw new NotImplementedException();
+    public bool IsMapUnlocked(string id) => Prefs.GetInt(UnlockKey(id)) == 1;
 
-    public GameMap? GetActiveMap() => throw new NotImplementedException();
+    public void UnlockMap(string id) => Prefs.SetInt(UnlockKey(id), 1);
 
-    public GameMap? GetMap(string id) => throw new NotImplementedException();
+    public void SetActiveMap(string id)
+    {
+        Prefs.SetString("active.map", id);
+        activeMap = GetMap(id);
+    }
+
+    public GameMap? GetActiveMap()
+    {
+        string stored = Prefs.GetString("active.map");
+        return GetMap(stored.Length == 0 ? DefaultMapId : stored);
+    }
+
+    public GameMap? GetMap(string id) => maps.Find(m => m.id == id);
+
+    private static string UnlockKey(string id) => "unlock.map." + id;
 }

@@ -1,15 +1,118 @@
+using System.Globalization;
 using Nozzle.Engine;
 
 namespace Nozzle.Game;
 
 public sealed partial class GameManager
 {
+    private const string DataVersion = "1.3";
+
+    // Dates are kept in the round-trip form, so any machine, whatever its culture, reads back what it wrote.
+    private const string DateFormat = "o";
+
+    private static readonly (string Id, int Amount, int Days)[] LongTermPlay = [("play2", 2, 1), ("play3", 3, 2), ("play7", 7, 6)];
+    private static readonly int[] CasualRecords = [2000, 3000, 5000];
+    private static readonly (string Id, double Share)[] SoloRecords =
+        [("sp_score25", 0.25), ("sp_score50", 0.5), ("sp_score90", 0.75), ("sp_score100", 1.0)];
+
     /// <summary>At creation: first-run defaults and the data-version key.</summary>
-    public void WriteFirstRunDefaults() => throw new NotImplementedException();
+    public void WriteFirstRunDefaults()
+    {
+        if (Prefs.GetString("vacuum.version").Length == 0)
+        {
+            Prefs.SetInt("level", 1);
+            Prefs.SetInt("xp", 0);
+            Prefs.SetInt("bestscore", 0);
+        }
+        Prefs.SetString("vacuum.version", DataVersion);
+    }
 
     /// <summary>At start: first and last launch dates, and the long-term play achievements.</summary>
-    public void RecordLaunch() => throw new NotImplementedException();
+    public void RecordLaunch()
+    {
+        var now = Application.Now;
+        if (ReadDate("firstLaunch") is { } first && ReadDate("lastLaunch") is { } last)
+        {
+            double days = (now - first).TotalDays;
+            double hours = (now - last).TotalHours;
+            Log.Info(hours.ToString(CultureInfo.InvariantCulture) + " hours since app last launched");
+            Log.Info(days.ToString(CultureInfo.InvariantCulture) + " days since app first launched");
+            CInvoker.InvokeDelayed(() => AddLongTermPlay(days), 1f, "");
+        }
+        else
+        {
+            Prefs.SetString("firstLaunch", now.ToString(DateFormat, CultureInfo.InvariantCulture));
+        }
+        Prefs.SetString("lastLaunch", now.ToString(DateFormat, CultureInfo.InvariantCulture));
+    }
 
     /// <summary>At the end of a round, before the results screen rewrites the scores: the mode's best score and games played.</summary>
-    public void RecordRound() => throw new NotImplementedException();
+    public void RecordRound()
+    {
+        var human = Player.instance ?? throw new InvalidOperationException("A round ended without a human player.");
+        if (isSurvival)
+            newBestScore2 = TryRaiseRecord("bestscorechampion", human.score);
+        else if (isMultiplayer)
+            RecordCasual(human.score);
+        else
+            RecordSolo(human.numPickups);
+        Prefs.SetInt("games_played", Prefs.GetInt("games_played") + 1);
+    }
+
+    private void RecordCasual(int score)
+    {
+        newBestScore1 = TryRaiseRecord("bestscoreclassic", score);
+        if (!newBestScore1)
+            return;
+        foreach (int threshold in CasualRecords)
+        {
+            if (score >= threshold)
+                AddAchievementProgress("score" + threshold.ToString(CultureInfo.InvariantCulture), threshold);
+        }
+    }
+
+    private void RecordSolo(int pickups)
+    {
+        double share = Math.Clamp(pickups / (double)totalPickups, 0.0, 1.0);
+        newBestScore3 = TryRaiseRecord("bestscoresingle", (int)Math.Ceiling(share * 10000.0));
+        if (!newBestScore3)
+            return;
+        foreach (var (id, needed) in SoloRecords)
+        {
+            if (share >= needed)
+                AddAchievementProgress(id, 1);
+        }
+    }
+
+    /// <summary>Stores <paramref name="value"/> when it beats the stored record; an equal value is no record.</summary>
+    private static bool TryRaiseRecord(string key, int value)
+    {
+        if (Prefs.GetInt(key) >= value)
+            return false;
+        Prefs.SetInt(key, value);
+        return true;
+    }
+
+    private static void AddLongTermPlay(double days)
+    {
+        foreach (var (id, amount, needed) in LongTermPlay)
+        {
+            if (days >= needed)
+                AddAchievementProgress(id, amount);
+        }
+    }
+
+    private static void AddAchievementProgress(string id, int amount) => AchievementManager.instance?.AddAchievementProgress(id, amount);
+
+    /// <summary>A stored launch date, or null when absent or unreadable (an unreadable one is logged).</summary>
+    private static DateTime? ReadDate(string key)
+    {
+        string text = Prefs.GetString(key);
+        if (text.Length == 0)
+            return null;
+        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var date))
+            return date;
+        Log.Warning($"The stored launch date '{key}' cannot be read ('{text}'); it counts as absent.");
+        return null;
+    }
 }

@@ -1,8 +1,9 @@
 using System.Collections;
 using Nozzle.Engine;
-using Nozzle.Engine.Services;
 using Nozzle.Engine.Audio;
+using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
 
 namespace Nozzle.Game;
 
@@ -59,49 +60,112 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
     /// <summary>The manager's own one-shot sound source for scene controls.</summary>
     public AudioSource? soundSource;
 
+    private float _roundTimer = 120f;
+
+    // The clock of the round being played; a new clock or a reset stops the old one, so one round never
+    // hears two timers and an ended round is not ended again by its leftover clock.
+    [NotCloned]
+    private Coroutine? roundClock;
+
     /// <summary>Seconds left in the current round.</summary>
-    public float currentRoundTimer => throw new NotImplementedException();
+    public float currentRoundTimer => _roundTimer;
 
-    public PlayerSkin? menuPlayerSkin => throw new NotImplementedException();
+    public void StartGame(bool multiplayer)
+    {
+        RequestModeChoiceAd();
+        isMultiplayer = multiplayer;
+        UseRoundCamera();
+        ResetGame();
+    }
 
-    public PlayerSkin? menuPlayerSkinPrev => throw new NotImplementedException();
+    public void StartGameSurvival(bool multiplayer)
+    {
+        RequestModeChoiceAd();
+        isMultiplayer = multiplayer;
+        isSurvival = true;
+        UseRoundCamera();
+        ResetGame();
+    }
 
-    public PlayerSkin? menuPlayerSkinNext => throw new NotImplementedException();
+    public void OnUserClicksBeginGame()
+    {
+        RequestBeginAd();
+        BeginRound();
+    }
 
-    /// <summary>"Game/Map": the city of the loaded map, or null while no map is loaded.</summary>
-    public GameObject? city => throw new NotImplementedException();
+    /// <summary>The human's size class is set after the broadcast, so its move speed stays that of TINY until it grows.</summary>
+    public void OnUserClicksBeginGameBoosted()
+    {
+        BeginRound();
+        UIManager.instance?.sizeUpAnimation?.Play("Play");
+        if (Player.instance is { } human)
+            human.sizeClass = boostedSizeClass;
+    }
 
-    public void StartGame(bool multiplayer) => throw new NotImplementedException();
+    /// <summary>The end of the pre-round countdown: everyone plays and the round clock starts.</summary>
+    public void OnCountdownComplete()
+    {
+        foreach (var player in players)
+            player.playerState = BasePlayer.State.PLAYING;
+        StopRoundClock();
+        roundClock = StartCoroutine(RoundTimer());
+    }
 
-    public void StartGameSurvival(bool multiplayer) => throw new NotImplementedException();
+    /// <summary>Ticks once a second on the game clock; the first tick comes at once.</summary>
+    public IEnumerator RoundTimer()
+    {
+        while (true)
+        {
+            _roundTimer -= 1f;
+            UIManager.instance?.SetRoundTimer(_roundTimer);
+            if (_roundTimer <= 0f)
+            {
+                EventManager.Event("OnLevelProgress", null);
+                yield break;
+            }
+            yield return new WaitForSeconds(1f);
+        }
+    }
 
-    public void ResetGame() => throw new NotImplementedException();
+    public void SetPaused(bool paused)
+    {
+        Time.TimeScale = paused ? 0f : 1f;
+        state = paused ? State.PAUSED : State.PLAYING;
+    }
 
-    public void ResetGameFromPauseMenu() => throw new NotImplementedException();
+    public void PlaySound(AudioClip? clip)
+    {
+        if (clip is not null)
+            soundSource?.PlayOneShot(clip);
+    }
 
-    public void ResetGameAuto() => throw new NotImplementedException();
+    public void OnLevelBegin()
+    {
+        SkinManager.instance?.unlockedSkinsShopMarkers.Clear();
+        state = State.PLAYING;
+        useBouncyCamera = true;
+        foreach (var player in players)
+            player.GameObject.SetActive(true);
+        UIManager.instance?.ShowRSGCountdown(3, OnCountdownComplete);
+    }
 
-    public IEnumerator LoadGame(string mapID) => throw new NotImplementedException();
+    /// <summary>Ends the round once; a later call in the same round only stops a clock that may still run.</summary>
+    public void OnLevelProgress()
+    {
+        StopRoundClock();
+        if (state == State.END_LEADERBOARD)
+            return;
+        state = State.END_LEADERBOARD;
 
-    public IEnumerator Delay() => throw new NotImplementedException();
+        RecordRound();
+        UIEndLeaderboard.instance?.Show();
+        RequestRoundEndAd();
+        if (LevelManager.instance is { } levels && Player.instance is { } human)
+            levels.xp += human.score;
 
-    public void OnLoadComplete() => throw new NotImplementedException();
-
-    public void OnUserClicksBeginGame() => throw new NotImplementedException();
-
-    public void OnUserClicksBeginGameBoosted() => throw new NotImplementedException();
-
-    public IEnumerator RoundTimer() => throw new NotImplementedException();
-
-    public void SetPaused(bool paused) => throw new NotImplementedException();
-
-    public GameObject ReplaceMenuPlayer(GameObject target) => throw new NotImplementedException();
-
-    public void PlaySound(AudioClip? clip) => throw new NotImplementedException();
-
-    public void OnLevelBegin() => throw new NotImplementedException();
-
-    public void OnLevelProgress() => throw new NotImplementedException();
+        var winner = RoundWinner();
+        EventManager.Event(winner is not null && winner == Player.instance ? "OnLevelComplete" : "OnLevelFail", null);
+    }
 
     public void OnLevelComplete()
     {
@@ -109,6 +173,60 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
 
     public void OnLevelFail()
     {
+    }
+
+    /// <summary>The player with the highest score; among equal scores the one that came first into the round.</summary>
+    public BasePlayer? RoundWinner()
+    {
+        BasePlayer? best = null;
+        foreach (var player in players)
+        {
+            if (best is null || player.score > best.score)
+                best = player;
+        }
+        return best;
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        EventManager.ReceiveEvents(this);
+        players = [];
+        activeMap ??= maps.Count > 0 ? maps[0] : null;
+        WriteFirstRunDefaults();
+        VEXGlobal.StartAds().CallRefreshBanner("ban", true);
+        VEXGlobal.StartAds().CallAds("flo", null, null);
+    }
+
+    protected override void Start()
+    {
+        RecordLaunch();
+        UnlockMap("city");
+        SetUpMenuModels();
+        CInvoker.InvokeDelayed(static () => UIManager.instance?.menuSceneAnimator?.Rebind(), 0f, "");
+    }
+
+    protected override void OnDestroy() => EventManager.StopReceiveEvents(this);
+
+    private void BeginRound()
+    {
+        UIManager.instance?.dialogLoadingMenu?.SetActive(false);
+        isStart = true;
+        EventManager.Event("OnLevelBegin", null);
+    }
+
+    private void UseRoundCamera()
+    {
+        if (menuCamera is not null)
+            menuCamera.Enabled = false;
+        if (mainCamera is not null)
+            mainCamera.Enabled = true;
+    }
+
+    private void StopRoundClock()
+    {
+        StopCoroutine(roundClock);
+        roundClock = null;
     }
 
     [StaticReset]

@@ -4,8 +4,21 @@ using Nozzle.Engine.Services;
 namespace Nozzle.Game;
 
 /// <summary>Experience and the experience level, kept in the preference store and written through on every change.</summary>
+/// <remarks>
+/// Every read and write goes to the store; nothing is cached, so a value is safe the moment it is set.
+/// Writing <see cref="xp"/> gains at most one level; a remainder that covers the next level as well stays
+/// stored and rolls over at the next write.
+/// </remarks>
 public sealed class LevelManager : Behaviour, IGameEventReceiver
 {
+    private const string LevelKey = "level";
+    private const string XpKey = "xp";
+    private const string CoinsKey = "coins";
+
+    /// <summary>Level thresholds and the achievement each one feeds, with the amount it adds.</summary>
+    private static readonly (int Level, string Achievement)[] LevelAchievements =
+        [(2, "level2"), (3, "level3"), (5, "level5"), (7, "level7"), (10, "level10")];
+
     public static LevelManager? instance;
 
     public int lastXP;
@@ -14,28 +27,28 @@ public sealed class LevelManager : Behaviour, IGameEventReceiver
 
     public int level
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => Prefs.GetInt(LevelKey, 1);
+        set => Prefs.SetInt(LevelKey, value);
     }
 
     public int xp
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => Prefs.GetInt(XpKey, 0);
+        set => WriteXp(value);
     }
 
     public int coins
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => Prefs.GetInt(CoinsKey, 0);
+        set => Prefs.SetInt(CoinsKey, value);
     }
 
-    public float levelDelta => throw new NotImplementedException();
+    public float levelDelta => Math.Clamp((float)level / maxLevel, 0f, 1f);
 
     /// <summary>Experience needed to finish level <paramref name="lvl"/>; -1 means the current level.</summary>
-    public int xp2level(int lvl) => throw new NotImplementedException();
+    public int xp2level(int lvl) => (lvl == -1 ? level : lvl) * 10 + 20;
 
-    public void OnLevelBegin() => throw new NotImplementedException();
+    public void OnLevelBegin() => scoreThisRound = 0;
 
     public void OnLevelProgress()
     {
@@ -47,6 +60,37 @@ public sealed class LevelManager : Behaviour, IGameEventReceiver
 
     public void OnLevelFail()
     {
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        EventManager.ReceiveEvents(this);
+    }
+
+    protected override void OnDestroy() => EventManager.StopReceiveEvents(this);
+
+    private void WriteXp(int value)
+    {
+        lastXP = xp;
+        int need = xp2level(level);
+        if (value < need)
+        {
+            Prefs.SetInt(XpKey, value);
+            return;
+        }
+        Prefs.SetInt(XpKey, value - need);
+        int reached = level + 1;
+        level = reached;
+        Player.instance?.RefreshStars(reached);
+
+        if (AchievementManager.instance is not { } achievements)
+            return;
+        foreach (var (threshold, id) in LevelAchievements)
+        {
+            if (reached >= threshold)
+                achievements.AddAchievementProgress(id, threshold);
+        }
     }
 
     [StaticReset]

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Services;
 using Nozzle.Engine.Animation;
@@ -7,9 +9,17 @@ using Nozzle.Engine.UI;
 namespace Nozzle.Game;
 
 /// <summary>The results screen: ranked rows and place rewards, or the cleared share with stars in solo mode.</summary>
+/// <remarks>
+/// Opening it rewrites every player's score to its reward; that reward is what the round pays out.
+/// </remarks>
 public sealed class UIEndLeaderboard : Behaviour
 {
     public static UIEndLeaderboard? instance;
+
+    private const float SlideDistance = 800f;
+    private static readonly Color Gold = new(1f, 0.95f, 0.37f, 1f);
+    private static readonly Color Silver = new(0.76f, 0.76f, 0.76f, 1f);
+    private static readonly Color Bronze = new(0.87f, 0.62f, 0.16f, 1f);
 
     public GameObject? menuMP;
     public Text? title;
@@ -37,15 +47,211 @@ public sealed class UIEndLeaderboard : Behaviour
     public List<GameObject> rows = [];
     public Text? idleMoney;
 
-    public void Show() => throw new NotImplementedException();
+    [NotCloned] private readonly List<BasePlayer> ranked = [];
 
-    public void Hide() => throw new NotImplementedException();
+    protected override void Awake() => instance = this;
 
-    public void Clear() => throw new NotImplementedException();
+    protected override void Start() => prefabListEntry?.SetActive(false);
 
-    public void AddRow(string place, string text, string text2, Color color, int i) => throw new NotImplementedException();
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
 
-    public static string AddOrdinal(int num) => throw new NotImplementedException();
+    public void Show()
+    {
+        if (GameManager.instance is not { } game)
+            return;
+        if (game.isMultiplayer)
+            ShowRanking(game);
+        else
+            ShowClearedShare(game);
+    }
+
+    public void Hide()
+    {
+        Clear();
+        if (RowLayout is { } layout)
+            LayoutRebuilder.ForceRebuildLayoutImmediate(layout);
+        menuMP?.SetActive(false);
+        menuSP?.SetActive(false);
+    }
+
+    /// <summary>Destroys the rows at once and gives the row layout its arranging back.</summary>
+    public void Clear()
+    {
+        foreach (var row in rows)
+            DestroyImmediate(row);
+        rows.Clear();
+        if (RowLayout?.GameObject.GetComponent<LayoutGroup>() is { } group)
+            group.Enabled = true;
+    }
+
+    /// <summary>One results row; <paramref name="i"/> is not used.</summary>
+    public void AddRow(string place, string text, string text2, Color color, int i)
+    {
+        if (prefabListEntry is null)
+            return;
+        var row = Instantiate(prefabListEntry, prefabListEntry.Transform.Parent);
+        row.Transform.LocalScale = Vector3.One;
+        row.SetActive(true);
+        if (Label(row, "Name") is { } name)
+        {
+            name.Value = text;
+            name.Color = color;
+        }
+        if (Label(row, "Score") is { } score)
+            score.Value = text2;
+        if (Label(row, "Place") is { } placeText)
+        {
+            placeText.Value = place;
+            placeText.Color = place switch { "1st" => Gold, "2nd" => Silver, "3rd" => Bronze, _ => Color.White };
+            if (place != "1st")
+                placeText.FontSize = 32;
+        }
+        rows.Add(row);
+    }
+
+    /// <summary>The English ordinal of a positive number (1st, 2nd, 11th, 21st); 0 and below stay bare.</summary>
+    public static string AddOrdinal(int num)
+    {
+        string digits = num.ToString(CultureInfo.InvariantCulture);
+        if (num <= 0)
+            return digits;
+        if (num % 100 is 11 or 12 or 13)
+            return digits + "th";
+        return digits + (num % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
+    }
+
+    /// <summary>The reward for a place counted from 1; past eighth a player keeps its own score.</summary>
+    public int Reward(int place, int ownScore) => place switch
+    {
+        1 => scoreFirstPlace,
+        2 => scoreSecondPlace,
+        3 => scoreThirdPlace,
+        4 => scoreFourthPlace,
+        5 => scoreFifthPlace,
+        6 => scoreSixthPlace,
+        7 => scoreSeventhPlace,
+        8 => scoreEighthPlace,
+        _ => ownScore,
+    };
+
+    /// <summary>Stars for a cleared fraction: the points of the last threshold reached, 0 below all.</summary>
+    public int StarsFor(float cleared)
+    {
+        int stars = 0;
+        for (int k = 0; k < spProgressPositions.Count && k < spProgressPoints.Count; k++)
+        {
+            if (cleared >= spProgressPositions[k])
+                stars = spProgressPoints[k];
+        }
+        return stars;
+    }
+
+    private RectTransform? RowLayout => prefabListEntry?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+
+    private void ShowRanking(GameManager game)
+    {
+        menuMP?.SetActive(true);
+        menuSP?.SetActive(false);
+        if (congratsText is not null)
+            congratsText.Enabled = false;
+        Clear();
+
+        UILeaderboard.RankByScore(game.players, ranked);
+        for (int n = 1; n <= ranked.Count; n++)
+        {
+            var player = ranked[n - 1];
+            int reward = Reward(n, player.score);
+            AddRow(AddOrdinal(n), Decimal(player.score) + "pts " + player.playerName, Decimal(reward), player.color, n);
+            if (player == Player.instance && n == 1)
+            {
+                if (congratsText is not null)
+                    congratsText.Enabled = true;
+                if (rows.Count > 0)
+                    rows[^1].GetComponent<Animator>()?.Play("Glow");
+            }
+            player.score = reward;
+        }
+        ranked.Clear();
+        SlideRowsIn();
+    }
+
+    private void SlideRowsIn()
+    {
+        if (RowLayout is { } layout)
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(layout);
+            // The layout would put the rows back every frame; the tweens own their positions until the next Clear.
+            if (layout.GameObject.GetComponent<LayoutGroup>() is { } group)
+                group.Enabled = false;
+        }
+        float delay = 0.2f;
+        foreach (var row in rows)
+        {
+            var rect = RectTransform.Of(row);
+            var home = rect.AnchoredPosition;
+            var away = home - new Vector2(0f, SlideDistance);
+            rect.AnchoredPosition = away;
+            row.AddComponent<BaseAnimate>().Animate(1f, delay, t => rect.AnchoredPosition = Vector2.Lerp(away, home, t), null);
+            delay += 0.3f;
+        }
+    }
+
+    private void ShowClearedShare(GameManager game)
+    {
+        menuMP?.SetActive(false);
+        menuSP?.SetActive(true);
+        spNextButton?.GameObject.SetActive(false);
+        if (spProgressSlider is not null)
+            spProgressSlider.Value = 0f;
+        SetText(spProgressStars, "");
+        SetText(spProgressText, "0%");
+
+        var human = Player.instance;
+        // A map without pickups has nothing to clear; it reads as 0 rather than as an undefined share.
+        float percent = human is not null && game.totalPickups > 0
+            ? Math.Clamp((float)human.numPickups / game.totalPickups, 0f, 1f)
+            : 0f;
+        int stars = StarsFor(percent);
+        if (human is not null)
+            human.score = stars;
+
+        var bar = spProgressSlider?.GameObject ?? GameObject;
+        int passed = 0, passedPoints = 0;
+        bar.AddComponent<BaseAnimate>().Animate(2.5f, 0f, t =>
+        {
+            float shown = percent * t;
+            if (spProgressSlider is not null)
+                spProgressSlider.Value = shown;
+            SetText(spProgressText, (MathF.Floor(shown * 10000f) / 100.0).ToString(CultureInfo.InvariantCulture) + "%");
+            if (passed < spProgressPositions.Count && passed < spProgressPoints.Count && spProgressPositions[passed] <= shown)
+            {
+                spStarParticle?.Emit(spProgressPoints[passed] - passedPoints);
+                passedPoints = spProgressPoints[passed];
+                passed++;
+            }
+        }, () => spNextButton?.GameObject.SetActive(true));
+
+        if (spProgressStars is not null)
+        {
+            var text = spProgressStars;
+            text.GameObject.AddComponent<BaseAnimate>().Animate(2.5f, 1f, t => text.Value = Decimal((int)MathF.Floor(stars * t)), null);
+        }
+    }
+
+    private static Text? Label(GameObject row, string child)
+        => row.Transform.Find(child)?.GameObject.GetComponentInChildren<Text>(true);
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+            text.Value = value;
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     [StaticReset]
     public static void ResetStatics() => instance = null;

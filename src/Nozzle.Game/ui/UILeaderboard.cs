@@ -1,6 +1,9 @@
+using System.Globalization;
+using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Services;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;
 
@@ -9,16 +12,115 @@ public sealed class UILeaderboard : Behaviour
 {
     public static UILeaderboard? instance;
 
+    /// <summary>Bar length every row has at a score of 0.</summary>
+    private const float BaseBarLength = 120f;
+
     public GameObject? prefabListEntry;
     public int maxDisplayRows = 3;
     public float maxWidth = 150f;
     public List<GameObject> rows = [];
 
-    public void Refresh() => throw new NotImplementedException();
+    [NotCloned] private readonly List<BasePlayer> ranked = [];
 
-    public void Clear() => throw new NotImplementedException();
+    protected override void Awake() => instance = this;
 
-    public void AddRow(string text, Color color, float width) => throw new NotImplementedException();
+    protected override void Start() => prefabListEntry?.SetActive(false);
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    public void Refresh()
+    {
+        Clear();
+        if (GameManager.instance is not { } game)
+            return;
+        var human = Player.instance;
+        if (!game.isMultiplayer)
+        {
+            if (human is not null)
+                ShowClearedShare(game, human);
+            return;
+        }
+
+        RankByScore(game.players, ranked);
+        bool humanShown = false;
+        for (int i = 1; i <= ranked.Count; i++)
+        {
+            var player = ranked[i - 1];
+            AddRow(ScoreText(player), player.color, Math.Clamp(player.score / 1500f, 0f, 1f));
+            player.crown?.SetActive(i == 1);
+            humanShown |= player == human;
+            if (i >= maxDisplayRows)
+                break;
+        }
+        if (!humanShown && human is not null)
+            AddRow(ScoreText(human), human.color, Math.Clamp(human.score / 1000f, 0f, 1f));
+        ranked.Clear();
+    }
+
+    public void Clear()
+    {
+        foreach (var row in rows)
+            Destroy(row);
+        rows.Clear();
+    }
+
+    /// <summary>One bar in <paramref name="color"/>, growing leftward from the right edge by <paramref name="width"/> (0..1).</summary>
+    public void AddRow(string text, Color color, float width)
+    {
+        if (prefabListEntry is null)
+            return;
+        var row = Instantiate(prefabListEntry, prefabListEntry.Transform.Parent);
+        row.Transform.LocalScale = Vector3.One;
+        row.SetActive(true);
+        if (row.GetComponentInChildren<Image>(true) is { } bar)
+        {
+            bar.Color = color;
+            PinToRightEdge(bar.RectTransform, maxWidth * width + BaseBarLength);
+        }
+        if (row.GetComponentInChildren<Text>(true) is { } label)
+            label.Value = text;
+        rows.Add(row);
+    }
+
+    /// <summary>Players by score, highest first; equal scores keep their order in the round's list.</summary>
+    public static void RankByScore(List<BasePlayer> players, List<BasePlayer> result)
+    {
+        result.Clear();
+        foreach (var player in players)
+        {
+            int at = result.Count;
+            while (at > 0 && result[at - 1].score < player.score)
+                at--;
+            result.Insert(at, player);
+        }
+    }
+
+    /// <summary>Whoever is named "Player…" is listed as the human.</summary>
+    public static string DisplayName(BasePlayer player)
+        => player.playerName.Contains("Player", StringComparison.Ordinal) ? "自己" : player.playerName;
+
+    private static string ScoreText(BasePlayer player)
+        => player.score.ToString(CultureInfo.InvariantCulture) + " pts - " + DisplayName(player);
+
+    private void ShowClearedShare(GameManager game, Player human)
+    {
+        // A map without pickups has nothing to clear; it reads as 0 rather than as an undefined share.
+        float ratio = game.totalPickups > 0 ? Math.Clamp((float)human.numPickups / game.totalPickups, 0f, 1f) : 0f;
+        double percent = Math.Round(ratio * 10000.0, MidpointRounding.ToEven) / 100.0;
+        AddRow(percent.ToString(CultureInfo.InvariantCulture) + "% - " + DisplayName(human), human.color, ratio);
+    }
+
+    private static void PinToRightEdge(RectTransform rect, float length)
+    {
+        rect.AnchorMin = rect.AnchorMin with { X = 1f };
+        rect.AnchorMax = rect.AnchorMax with { X = 1f };
+        rect.SizeDelta = rect.SizeDelta with { X = length };
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = -length * (1f - rect.Pivot.X) };
+    }
 
     [StaticReset]
     public static void ResetStatics() => instance = null;

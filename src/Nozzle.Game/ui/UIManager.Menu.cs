@@ -1,11 +1,18 @@
+using System.Globalization;
+using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Animation;
+using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;
 
 public sealed partial class UIManager
 {
+    private const string HumanName = "自己";
+    private static readonly Color LockedTitle = new(0.93f, 0f, 0f, 1f);
+    private static readonly Color OtherPageDot = new(0.4f, 0.4f, 0.4f, 0.4f);
+
     public List<string> rankNames = [];
     public GameObject? dialogMainMenu;
     public Animator? menuSceneAnimator;
@@ -17,6 +24,10 @@ public sealed partial class UIManager
     public Button? shopButton;
     public GameObject? prefabSkinShopDot;
     public List<GameObject> shopDots = [];
+    public GameObject? dialogUnlockCharacter;
+    public Text? unlockName;
+    public Text? unlockRequirement;
+    public Text? unlockProgress;
     public Slider? levelSlider;
     public Text? levelNumber;
     public Text? xpNumber;
@@ -30,32 +41,313 @@ public sealed partial class UIManager
     public int lastLevel = 1;
     public bool inShop;
     public int currentSkin;
+    public Vector2 clickPos;
+    public bool draggingShop;
+    public float nextSwipe;
+    public HooverCharacter? lastUnlocked;
 
-    public HooverCharacter prevSkin => throw new NotImplementedException();
+    public HooverCharacter prevSkin
+    {
+        get
+        {
+            var skins = SkinList;
+            return skins[currentSkin - 1 < 0 ? skins.Count - 1 : currentSkin - 1];
+        }
+    }
 
-    public HooverCharacter nextSkin => throw new NotImplementedException();
+    public HooverCharacter nextSkin
+    {
+        get
+        {
+            var skins = SkinList;
+            return skins[currentSkin + 1 >= skins.Count ? 0 : currentSkin + 1];
+        }
+    }
 
-    public void ShowMainMenu(bool comingFromEndleaderboard) => throw new NotImplementedException();
+    private static List<HooverCharacter> SkinList
+        => SkinManager.instance?.skins ?? throw new InvalidOperationException("No skin manager has been created.");
 
-    public void OnLevelUp() => throw new NotImplementedException();
+    public void ShowMainMenu(bool comingFromEndleaderboard)
+    {
+        UIEndLeaderboard.instance?.Hide();
+        if (GameManager.instance is { } game)
+        {
+            if (game.mainCamera is not null)
+                game.mainCamera.Enabled = false;
+            if (game.menuCamera is not null)
+                game.menuCamera.Enabled = true;
+        }
+        ShowBestScores();
 
-    public void OnLevelUpComplete() => throw new NotImplementedException();
+        SetText(hudRoundTimer, "");
+        timeWarningText?.SetActive(false);
+        hud?.SetActive(false);
+        dialogMainMenu?.SetActive(true);
 
-    public void OnDisableLevelUpAnimator() => throw new NotImplementedException();
+        if (playerName is not null)
+            playerName.Text = Prefs.GetString("name", HumanName);
+        if (LevelManager.instance is not { } levels)
+            return;
+        int level = levels.level;
+        RefreshStars(level);
+        ShowLevel(levels, level);
 
-    public void OnMenuAnimationCompleted() => throw new NotImplementedException();
+        if (!comingFromEndleaderboard)
+        {
+            lastLevel = level;
+        }
+        else if (lastLevel < level)
+        {
+            lastLevel = level;
+            OnLevelUp();
+        }
+        else
+        {
+            PlayMainMenu("XPUp");
+        }
+    }
 
-    public void RefreshShopDisplay(bool onlyText) => throw new NotImplementedException();
+    /// <summary>Shows the old level with a full bar, then lets the level-up clip take over.</summary>
+    public void OnLevelUp()
+    {
+        if (LevelManager.instance is not { } levels)
+            return;
+        int level = levels.level;
+        RefreshStars(level - 1);
+        int oldNeed = levels.xp2level(level - 1);
+        SetText(xpNumber, Decimal(oldNeed) + " / " + Decimal(oldNeed));
+        SetText(levelNumber, RankName(level - 2));
+        if (levelSlider is not null)
+            levelSlider.Value = 0f;
+        PlayMainMenu("LevelUp");
+    }
 
-    public void SetPlayerName(string name) => throw new NotImplementedException();
+    public void OnLevelUpComplete()
+    {
+        if (levelSlider?.GetComponent<BaseAnimate>() is { } leftover)
+            DestroyImmediate(leftover);
+        if (LevelManager.instance is not { } levels)
+            return;
+        RefreshStars(levels.level);
+        ShowLevel(levels, levels.level);
+    }
 
-    public void OnSetCasualMode(bool on) => throw new NotImplementedException();
+    public void OnDisableLevelUpAnimator() => OnLevelUpComplete();
 
-    public void OnSetSoloMode(bool on) => throw new NotImplementedException();
+    /// <summary>Opens the first queued unlock dialog; the rest follow as each is closed.</summary>
+    public void OnMenuAnimationCompleted()
+    {
+        if (SkinManager.instance is { unlockedSkins.Count: > 0 } skins)
+            ShowCharacterUnlock(skins.unlockedSkins[0], false);
+    }
+
+    public void ShowCharacterUnlock(string skinName, bool noMenuFade)
+    {
+        var character = SkinManager.instance?.GetSkin(skinName);
+        if (character is null)
+        {
+            // An unknown name would block the queue for good: drop it and go on with the next one.
+            Log.Warning($"No skin named '{skinName}' to present as unlocked.");
+            SkinManager.instance?.unlockedSkins.Remove(skinName);
+            CloseCharacterUnlock();
+            return;
+        }
+        ShowCharacterUnlock(character, noMenuFade);
+    }
+
+    public void ShowCharacterUnlock(HooverCharacter character, bool noMenuFade)
+    {
+        lastUnlocked = character;
+        DressCentreModel(character.name);
+        GameManager.instance?.menuPlayer?.Transform.Find("Canvas/New")?.GameObject.SetActive(false);
+        if (!noMenuFade)
+            Play(dialogMainMenu, "FadeOut");
+
+        dialogUnlockCharacter?.SetActive(true);
+        Play(dialogUnlockCharacter, "Appear");
+        SetText(unlockName, character.name);
+        SetText(unlockRequirement, character.unlockMessage);
+        if (character.showUnlockProgress && AchievementManager.instance?.GetAchievement(character.unlockCode) is { } achievement)
+            SetText(unlockProgress, Decimal(achievement.target) + " / " + Decimal(achievement.target));
+
+        if (SkinManager.instance is { unlockedSkins.Count: > 0 } skins)
+            skins.unlockedSkins.RemoveAt(0);
+    }
+
+    /// <summary>Shows the next queued unlock, or goes back to the menu; the unlocked skin is not equipped.</summary>
+    public void CloseCharacterUnlock()
+    {
+        if (SkinManager.instance is { unlockedSkins.Count: > 0 } queue)
+        {
+            ShowCharacterUnlock(queue.unlockedSkins[0], true);
+            return;
+        }
+        if (SkinManager.instance is { } skins)
+            DressCentreModel(skins.activeSkin.name);
+        dialogMainMenu?.SetActive(true);
+        Play(dialogMainMenu, "FadeIn");
+        dialogUnlockCharacter?.SetActive(false);
+    }
+
+    /// <summary>Redraws the shop for the shown skin; with <paramref name="onlyText"/> the models and page dots stay.</summary>
+    public void RefreshShopDisplay(bool onlyText)
+    {
+        if (SkinManager.instance is not { } skins || skins.skins.Count == 0)
+            return;
+        var skin = skins.skins[currentSkin];
+        bool owned = skins.HasSkin(skin.name) || skin.name == SkinManager.DefaultSkin;
+        if (shopTitle is not null)
+        {
+            shopTitle.Color = owned ? Color.White : LockedTitle;
+            shopTitle.Value = ShopTitle(skin.name);
+        }
+        SetText(shopUnlockRequirement, owned ? "" : skin.unlockMessage);
+        if (shopLock is not null)
+            shopLock.GameObject.SetActive(!owned);
+        if (shopButton is not null)
+            shopButton.Interactable = owned;
+        SetText(shopUnlockProgress, "");
+        if (!owned && skin.unlockCode.Length > 0 && skin.showUnlockProgress
+            && AchievementManager.instance?.GetAchievement(skin.unlockCode) is { } achievement)
+            SetText(shopUnlockProgress, Decimal(achievement.progress) + " / " + Decimal(achievement.target));
+        if (onlyText)
+            return;
+
+        if (GameManager.instance is { } game)
+        {
+            game.menuPlayerSkin?.SetSkin(skin.name, false);
+            game.menuPlayerSkinNext?.SetSkin(nextSkin.name, false);
+            game.menuPlayerSkinPrev?.SetSkin(prevSkin.name, false);
+        }
+        RefreshPageDots(skins.skins.Count);
+    }
+
+    /// <summary>The shop title of a skin: a few skins have a local name, the default skin none.</summary>
+    public static string ShopTitle(string skinName) => skinName switch
+    {
+        "Noel" => "小红帽",
+        "Wiking Vac" => "维京海盗",
+        "Cat Boy" => "小花猫",
+        "Monster" => "小恶魔",
+        "Magician Vac" => "魔法师",
+        "Boy Vac" => "小西瓜",
+        SkinManager.DefaultSkin => "",
+        _ => skinName,
+    };
+
+    /// <summary>Whatever is typed, the human is stored and listed as "自己".</summary>
+    public void SetPlayerName(string name)
+    {
+        Prefs.SetString("name", HumanName);
+        if (Player.instance is { } human)
+            human.playerName = HumanName;
+    }
+
+    public void OnSetCasualMode(bool on)
+    {
+        if (toggleSoloMode is not null)
+            toggleSoloMode.IsOn = !on;
+        if (GameManager.instance is { } game)
+        {
+            game.isSurvival = false;
+            game.isMultiplayer = on;
+        }
+    }
+
+    public void OnSetSoloMode(bool on)
+    {
+        if (toggleCasualMode is not null)
+            toggleCasualMode.IsOn = !on;
+        if (GameManager.instance is { } game)
+        {
+            game.isSurvival = false;
+            game.isMultiplayer = !on;
+        }
+    }
 
     /// <summary>The results screen's collect button.</summary>
-    public void OnClickCollect() => throw new NotImplementedException();
+    public void OnClickCollect()
+    {
+        var dispatcher = SDKManager.GetInstance();
+        ushort? request = dispatcher.channel switch
+        {
+            "MI" or "TOUTIAO" => 3,
+            "OPPO" => 6,
+            _ => null,
+        };
+        if (request is { } type)
+        {
+            Log.Info("点击了收集按钮");
+            dispatcher.AdShowRequest_Tovi(type, 10000);
+        }
+        ShowMainMenu(true);
+    }
 
-    /// <summary>The results screen's double-collect button.</summary>
-    public void OnClickCollectx2() => throw new NotImplementedException();
+    /// <summary>The results screen's double-collect button: the reward is paid once more as experience.</summary>
+    public void OnClickCollectx2()
+    {
+        if (LevelManager.instance is { } levels && Player.instance is { } human)
+            levels.xp += human.score;
+        ShowMainMenu(true);
+    }
+
+    private void ShowBestScores()
+    {
+        var game = GameManager.instance;
+        int classic = Prefs.GetInt("bestscoreclassic");
+        if (classic > 0)
+            ShowBestScore(0, bestScoreTextClassic, Decimal(classic), game?.newBestScore1 ?? false);
+        int champion = Prefs.GetInt("bestscorechampion");
+        if (champion > 0)
+            ShowBestScore(1, bestScoreChampiom, Decimal(champion), game?.newBestScore2 ?? false);
+        int single = Prefs.GetInt("bestscoresingle");
+        if (single > 0)
+            ShowBestScore(2, bestScoreSingle, (single / 100.0).ToString(CultureInfo.InvariantCulture) + "%", game?.newBestScore3 ?? false);
+    }
+
+    private void ShowBestScore(int badge, Text? text, string value, bool isNew)
+    {
+        SetText(text, value);
+        if (badge < newBestScore.Length)
+            newBestScore[badge]?.SetActive(isNew);
+    }
+
+    private void ShowLevel(LevelManager levels, int level)
+    {
+        int need = levels.xp2level(level);
+        int xp = levels.xp;
+        SetText(levelNumber, RankName(level - 1));
+        SetText(xpNumber, Decimal(xp) + " / " + Decimal(need));
+        if (levelSlider is not null)
+            levelSlider.Value = (float)xp / need;
+    }
+
+    /// <summary>The title at an index into <see cref="rankNames"/>; past the end the last title repeats.</summary>
+    private string RankName(int index) => rankNames.Count == 0 ? "" : rankNames[Math.Min(index, rankNames.Count - 1)];
+
+    private void PlayMainMenu(string state)
+    {
+        if (dialogMainMenu?.GetComponent<Animator>() is not { } animator)
+            return;
+        animator.Enabled = true;
+        animator.Play(state);
+    }
+
+    private static void DressCentreModel(string skinName) => GameManager.instance?.menuPlayerSkin?.SetSkin(skinName, false);
+
+    private void RefreshPageDots(int count)
+    {
+        foreach (var dot in shopDots)
+            Destroy(dot);
+        shopDots.Clear();
+        if (prefabSkinShopDot is null)
+            return;
+        for (int i = 0; i < count; i++)
+        {
+            var dot = CloneUnderParent(prefabSkinShopDot);
+            if (dot.GetComponentInChildren<Image>(true) is { } image)
+                image.Color = i == currentSkin ? Color.White : OtherPageDot;
+            shopDots.Add(dot);
+        }
+    }
 }

@@ -1,7 +1,10 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Services;
 using Nozzle.Engine.Animation;
+using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 
@@ -12,9 +15,16 @@ namespace Nozzle.Game;
 /// countdowns, the round timer, floating markers, the achievement toast, the star row, the death panel,
 /// pause on losing the foreground, and the main menu.
 /// </summary>
+/// <remarks>
+/// Widgets are set in the scene; a missing widget (or a widget without an animator) skips just its own step.
+/// Countdowns wait on the real clock, so they run on while the game is paused.
+/// </remarks>
 public sealed partial class UIManager : Behaviour, IGameEventReceiver
 {
     public static UIManager? instance;
+
+    private const int MaxMarkersOnScreen = 10;
+    private const string AchievementCallId = "achievement";
 
     // In-round HUD.
     public GameObject? hudMoneyBar;
@@ -58,29 +68,180 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
     public Text? txtLoading;
     public GameObject? LoadingBar;
 
-    public void ShowRSGCountdown(int seconds, Invokable? callback) => throw new NotImplementedException();
+    /// <summary>The camera the round is seen through; the menu camera replaces it between rounds.</summary>
+    private static Camera? RoundCamera => GameManager.instance?.mainCamera ?? Camera.Main;
 
-    public void ShowCountdown(int seconds, Invokable? callback, string caption) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        instance = this;
+        EventManager.ReceiveEvents(this);
+    }
 
-    public void CancelCountdown() => throw new NotImplementedException();
+    protected override void Start()
+    {
+        CInvoker.InvokeDelayed(() => ShowMainMenu(false), 0f, "");
+        hudMoneyBar?.SetActive(false);
+        hudBatteryBar?.SetActive(false);
+        prefabSkinShopDot?.SetActive(false);
+        if (SkinManager.instance is { } skins)
+        {
+            string active = skins.activeSkin.name;
+            int index = skins.skins.FindIndex(s => s.name == active);
+            if (index >= 0)
+            {
+                currentSkin = index;
+                RefreshShopDisplay(false);
+            }
+        }
+        joystick?.SetActive(false);
+        pauseButton?.SetActive(true);
+        VEXGlobal.StartAds().CallAds("cpat");
+    }
 
-    public void SetRoundTimer(float time) => throw new NotImplementedException();
+    protected override void OnDestroy()
+    {
+        EventManager.StopReceiveEvents(this);
+        if (instance == this)
+            instance = null;
+    }
 
-    public void CreatePickupMarker(Vector3 pos, string text, Color color, int fontSize) => throw new NotImplementedException();
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            pauseMenu?.SetActive(true);
+            Time.TimeScale = 0f;
+            VEXGlobal.StartAds().CallAds("pat");
+        }
+        else
+        {
+            Time.TimeScale = 1f;
+            pauseMenu?.SetActive(false);
+        }
+        VEXGlobal.StartAds().CallAds("ins", static () => { });
+    }
 
-    public void Flash() => throw new NotImplementedException();
+    public void ShowRSGCountdown(int seconds, Invokable? callback)
+    {
+        _RSGcountdownCallback = callback;
+        ShowCountdownPanel();
+        SetText(countdownTimerCaption, "");
+        StartCoroutine(RSGCountdown(seconds));
+    }
 
-    public GameObject AddStar() => throw new NotImplementedException();
+    public void ShowCountdown(int seconds, Invokable? callback, string caption)
+    {
+        _countdownCallback = callback;
+        ShowCountdownPanel();
+        SetText(countdownTimerCaption, caption);
+        SetText(countdownTimer, Decimal(seconds));
+        StartCoroutine(CaptionedCountdown(seconds));
+    }
 
-    public void ClearStars() => throw new NotImplementedException();
+    /// <summary>Stops both countdowns where they are: no callback runs and the panel stays as it is.</summary>
+    public void CancelCountdown() => StopAllCoroutines();
 
-    public void RefreshStars(int numStars) => throw new NotImplementedException();
+    public void SetRoundTimer(float time)
+    {
+        if (time <= 5f)
+        {
+            if (hudRoundTimer is not null)
+                hudRoundTimer.Color = Color.Red;
+            timeWarningText?.SetActive(true);
+        }
+        else if (hudRoundTimer is not null)
+        {
+            hudRoundTimer.Color = Color.White;
+        }
+        int minutes = (int)MathF.Floor(time / 60f);
+        int seconds = (int)MathF.Round(time % 60f);
+        SetText(hudRoundTimer, minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture));
+    }
 
-    public void ShowAchievementNotification(string msg) => throw new NotImplementedException();
+    /// <summary>Floats a text over a world point; <paramref name="fontSize"/> is ignored, the template's size stays.</summary>
+    public void CreatePickupMarker(Vector3 pos, string text, Color color, int fontSize)
+    {
+        if (AnimCallbacks.valuePool > MaxMarkersOnScreen)
+            return;
+        var marker = ContentMgr.Instance.GetItem("messeage", Vector3.Zero);
+        if (marker is null)
+            return;
+        marker.SetActive(true);
+        if (messageHolder is not null)
+            marker.Transform.SetParent(messageHolder, true);
+        if (RoundCamera is { } camera)
+            PlaceOnScreen(marker, camera.WorldToScreenPoint(pos));
+        marker.Transform.LocalScale = new Vector3(0.5f);
+        if (marker.GetComponentInChildren<Text>(true) is { } label)
+        {
+            label.Value = MarkerText(text);
+            label.Color = color;
+        }
+    }
 
-    public void OnLevelBegin() => throw new NotImplementedException();
+    /// <summary>The text a marker shows: known bonus words become their caption, the points prefix going with them.</summary>
+    public static string MarkerText(string text)
+    {
+        if (text.Contains("Smashing", StringComparison.Ordinal))
+            return "好极了";
+        if (text.Contains("Mannequin", StringComparison.Ordinal))
+            return "连击奖励";
+        if (text.Contains("Multi", StringComparison.Ordinal))
+            return "多次连击";
+        if (text.Contains("Sucked", StringComparison.Ordinal))
+            return "已吸收";
+        if (text.Contains("Bus", StringComparison.Ordinal))
+            return "汽车连击奖励";
+        return text;
+    }
 
-    public void OnLevelProgress() => throw new NotImplementedException();
+    public void Flash() => Play(RoundCamera?.GameObject, "Flash");
+
+    public GameObject AddStar()
+    {
+        var star = CloneUnderParent(prefabStar ?? throw new InvalidOperationException("The star row has no star template."));
+        stars.Add(star);
+        return star;
+    }
+
+    public void ClearStars()
+    {
+        foreach (var star in stars)
+            Destroy(star);
+        stars.Clear();
+    }
+
+    public void RefreshStars(int numStars)
+    {
+        ClearStars();
+        if (prefabStar is null)
+            return;
+        for (int i = 0; i < Math.Min(numStars, 10); i++)
+            AddStar();
+    }
+
+    /// <summary>Shows the toast; a new one within its 2.5 s replaces the text and restarts the time.</summary>
+    public void ShowAchievementNotification(string msg)
+    {
+        SetText(acheievementMessage, msg);
+        hudAnimator?.Play("Achievement-Appear");
+        CInvoker.CancelInvoke(AchievementCallId);
+        CInvoker.InvokeDelayed(() => hudAnimator?.Play("Achievement-Disappear"), 2.5f, AchievementCallId);
+    }
+
+    public void OnLevelBegin()
+    {
+        hud?.SetActive(true);
+        if (LevelManager.instance is { } levels)
+            SetText(hudLevelDisplay, "Level " + Decimal(levels.level));
+        SetText(hudMoney, "$0");
+        SetText(hudBatteryText, "100%");
+        if (hudBatterySlider is not null)
+            hudBatterySlider.Value = 1f;
+        dialogTutorial?.SetActive(true);
+    }
+
+    public void OnLevelProgress() => hud?.SetActive(false);
 
     public void OnLevelComplete()
     {
@@ -89,6 +250,84 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
     public void OnLevelFail()
     {
     }
+
+    private void ShowCountdownPanel()
+    {
+        countdownTimerPanel?.SetActive(true);
+        Play(countdownTimerPanel, "Show");
+    }
+
+    private IEnumerator RSGCountdown(int seconds)
+    {
+        for (int secs = seconds; secs >= 0; secs--)
+        {
+            SetText(countdownTimer, secs switch { >= 3 => "3", 2 => "2", 1 => "1", _ => "" });
+            if (secs == 0)
+            {
+                _RSGcountdownCallback?.Invoke();
+                Play(countdownTimerPanel, "Hide");
+                dialogTutorial?.SetActive(false);
+            }
+            yield return new WaitForSecondsRealtime(1f);
+        }
+    }
+
+    private IEnumerator CaptionedCountdown(int seconds)
+    {
+        for (int secs = seconds; secs >= 0; secs--)
+        {
+            SetText(countdownTimer, Decimal(secs));
+            if (secs == 0)
+            {
+                onCountdownComplete.Invoke();
+                SetText(countdownTimer, "0");
+                _countdownCallback?.Invoke();
+                Play(countdownTimerPanel, "Hide");
+            }
+            yield return new WaitForSecondsRealtime(1f);
+        }
+    }
+
+    /// <summary>Puts a UI object's pivot on a screen pixel (origin bottom-left) of the canvas it sits in.</summary>
+    private static void PlaceOnScreen(GameObject marker, Vector3 screen)
+    {
+        var rect = marker.GetComponent<RectTransform>();
+        var canvas = marker.GetComponentInParent<Canvas>(true);
+        if (rect?.ParentRect is not { } parent || canvas is null || !canvas.TryGetScreenMapping(out var offset, out float scale))
+        {
+            marker.Transform.Position = screen;
+            return;
+        }
+        var onCanvas = (new Vector2(screen.X, screen.Y) - offset) / scale;
+        var area = parent.CanvasRect;
+        var parentSize = parent.Size;
+        var parentScale = new Vector2(
+            parentSize.X == 0 ? 1f : area.Width / parentSize.X,
+            parentSize.Y == 0 ? 1f : area.Height / parentSize.Y);
+        var anchor = new Vector2(area.X, area.Y) + new Vector2(area.Width, area.Height) * (rect.AnchorMin + rect.AnchorMax) * 0.5f;
+        rect.AnchoredPosition = (onCanvas - anchor) / parentScale;
+    }
+
+    /// <summary>A live clone of a template, under the template's parent with its local placement reset.</summary>
+    private static GameObject CloneUnderParent(GameObject template)
+    {
+        var clone = Instantiate(template, template.Transform.Parent);
+        clone.SetActive(true);
+        clone.Transform.LocalPosition = Vector3.Zero;
+        clone.Transform.LocalRotation = Quaternion.Identity;
+        clone.Transform.LocalScale = Vector3.One;
+        return clone;
+    }
+
+    private static void Play(GameObject? owner, string state) => owner?.GetComponent<Animator>()?.Play(state);
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+            text.Value = value;
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     [StaticReset]
     public static void ResetStatics() => instance = null;

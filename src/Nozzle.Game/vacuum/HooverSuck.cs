@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Physics;
 
@@ -7,8 +8,27 @@ namespace Nozzle.Game;
 /// The suction field at a vacuum's nozzle: once per physics step it pulls what the vacuum's size class allows
 /// towards the suction point, drags smaller players, breaks small enough walls and stops passing cars.
 /// </summary>
+/// <remarks>
+/// The box collider on the same object only gives the field's shape (centre and size); it takes no part in
+/// physics. The queries are throttled to one per kind every <see cref="PollInterval"/> seconds of game clock
+/// and write into the fixed result arrays, so a step allocates nothing; between queries the last results keep
+/// receiving forces.
+/// </remarks>
 public sealed class HooverSuck : Behaviour
 {
+    /// <summary>Game-clock seconds between two queries of the same kind.</summary>
+    public const float PollInterval = 0.2f;
+
+    /// <summary>Game-clock seconds after which a player no longer in any field stops being dragged.</summary>
+    public const float ReleaseDelay = 0.5f;
+
+    private const float PlayerPullFactor = 1.2f;
+    private const float DefaultSuctionAreaSize = 0.25f;
+    private const int PickupMask = 1 << GameLayers.Pickups;
+    private const int PlayerHeadMask = 1 << GameLayers.PlayerHeads;
+    private const int PlayerBodyMask = 1 << GameLayers.PlayerBodies;
+    private const int CarMask = 1 << GameLayers.Cars;
+
     public Transform? suctionPoint;
     public float suctionForce = 8f;
     public BoxCollider? box;
@@ -25,4 +45,162 @@ public sealed class HooverSuck : Behaviour
     public int numPolledItems;
     public Collider[] pickupsPoll = new Collider[32];
     public BasePlayer? componentInParent5;
+
+    protected override void Start()
+    {
+        ply = GetComponentInParent<BasePlayer>();
+        box = GetComponent<BoxCollider>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        var game = GameManager.instance;
+        if (ply is null || ply.playerState != BasePlayer.State.PLAYING || ply.isDead || game is null || !game.isStart)
+            return;
+        if (box is null || suctionPoint is null)
+            return;
+
+        float now = Time.GameTime;
+        float scale = FieldScale(ply);
+        var center = Transform.Position + box.Center;
+        var halfExtents = box.Size * 0.5f * scale;
+        var target = suctionPoint.Position;
+
+        if (now - lastPollTime > PollInterval)
+        {
+            lastPollTime = now;
+            numPolledItems = Physics.OverlapBox(center, halfExtents, pickupsPoll, PickupMask);
+        }
+        PullPickups(target);
+
+        if (game.playersCanEatEachOther)
+        {
+            if (now - lastPlayerPoll > PollInterval)
+            {
+                lastPlayerPoll = now;
+                numPlayerPoll = Physics.OverlapBox(center, halfExtents, playerPoll, PlayerHeadMask);
+                numPlayerPollBodies = Physics.OverlapBox(center, halfExtents, playerPollBodies, PlayerBodyMask);
+            }
+            PullHeads(game, target);
+            ReleasePlayers(game, now);
+            PullBodies(game, target, now);
+        }
+
+        if (now - lastCarPoll > PollInterval)
+        {
+            lastCarPoll = now;
+            numCarPoll = Physics.OverlapBox(center, halfExtents, carPoll, CarMask);
+        }
+        StopCars();
+    }
+
+    /// <summary>How much the field has grown with the vacuum: 1 at local scale 1.</summary>
+    /// <remarks>The human's field setting applies to every vacuum, bots included.</remarks>
+    public static float FieldScale(BasePlayer owner)
+    {
+        float areaSize = Player.instance is { } human ? human.suctionAreaSize : DefaultSuctionAreaSize;
+        return (owner.Transform.LocalScale.X - 1f) * areaSize + 1f;
+    }
+
+    private void PullPickups(Vector3 target)
+    {
+        for (int i = 0; i < numPolledItems; i++)
+        {
+            var collider = pickupsPoll[i];
+            if (!collider.Exists())
+                continue;
+            var body = collider.GetComponentInParent<Rigidbody>();
+            var pickup = collider.GetComponentInParent<Pickup>();
+            if (body is not null && pickup is { Enabled: true } && ply!.sizeClass >= pickup.size)
+            {
+                if (!pickup.sucked)
+                    FirstPull(pickup, body);
+                if (TryHorizontalDirection(collider.Transform.Position, target, out var direction))
+                    body.AddForce(direction * suctionForce);
+            }
+            else if (collider.GetComponentInParent<BreakablePickup>() is { Enabled: true } breakable && breakable.size <= ply!.sizeClass)
+            {
+                breakable.SetBroken(true);
+            }
+        }
+    }
+
+    private static void FirstPull(Pickup pickup, Rigidbody body)
+    {
+        pickup.sucked = true;
+        body.IsKinematic = false;
+        if (pickup.deParentOnSuck && pickup.Transform.Parent is { } parent)
+            pickup.Transform.SetParent(parent.Parent, worldPositionStays: true);
+    }
+
+    private void PullHeads(GameManager game, Vector3 target)
+    {
+        var other = componentInParent5;
+        for (int i = 0; i < numPlayerPoll; i++)
+        {
+            var collider = playerPoll[i];
+            if (!collider.Exists() || collider.GetComponentInParent<Rigidbody>() is not { } body)
+                continue;
+            if (other is null || other == ply || !ply!.CanEat(other))
+                continue;
+            if (TryHorizontalDirection(collider.Transform.Position, target, out var direction))
+                body.AddForce(direction * PlayerPull(game, other));
+        }
+    }
+
+    private static void ReleasePlayers(GameManager game, float now)
+    {
+        foreach (var player in game.players)
+        {
+            if (player.Exists() && now - player.bodySuctionTime > ReleaseDelay)
+                player.bodySuctionForce = Vector3.Zero;
+        }
+    }
+
+    private void PullBodies(GameManager game, Vector3 target, float now)
+    {
+        for (int i = 0; i < numPlayerPollBodies; i++)
+        {
+            var collider = playerPollBodies[i];
+            if (!collider.Exists() || collider.GetComponent<PlayerRef>()?.ply is not { } victim)
+                continue;
+            if (victim == ply || !ply!.CanEat(victim))
+                continue;
+            if (!TryHorizontalDirection(collider.Transform.Position, target, out var direction))
+                continue;
+            victim.bodySuctionForce = direction;
+            victim.bodySuctionPoint = target;
+            victim.bodySuctionTime = now;
+            victim.body?.AddForce(direction * PlayerPull(game, victim));
+        }
+    }
+
+    private static float PlayerPull(GameManager game, BasePlayer victim)
+        => victim.moveSpeed * game.GetPlayerSpeed((int)victim.sizeClass) * PlayerPullFactor;
+
+    private void StopCars()
+    {
+        for (int i = 0; i < numCarPoll; i++)
+        {
+            var collider = carPoll[i];
+            if (!collider.Exists() || collider.GetComponent<Car>() is not { } car)
+                continue;
+            var carObject = collider.GameObject;
+            carObject.Layer = GameLayers.Pickups;
+            if (carObject.GetComponent<Pickup>() is { } pickup)
+                pickup.Enabled = true;
+            Destroy(car);
+        }
+    }
+
+    /// <summary>The unit direction from <paramref name="from"/> to <paramref name="to"/> in the ground plane.</summary>
+    /// <returns>False when the two points are stacked vertically, so there is no direction to pull in.</returns>
+    private static bool TryHorizontalDirection(Vector3 from, Vector3 to, out Vector3 direction)
+    {
+        var flat = to - from;
+        flat.Y = 0f;
+        float length = flat.Length();
+        direction = length > 1e-6f ? flat / length : Vector3.Zero;
+        return length > 1e-6f;
+    }
 }

@@ -1,0 +1,64 @@
+using Nozzle.Engine;
+
+namespace Nozzle.Game;
+
+public sealed partial class GameManager
+{
+    private const int MenuCanvasLayer = 17;
+
+    public PlayerSkin? menuPlayerSkin => menuPlayer?.GetComponent<PlayerSkin>();
+
+    public PlayerSkin? menuPlayerSkinPrev => menuPlayerPrev?.GetComponent<PlayerSkin>();
+
+    public PlayerSkin? menuPlayerSkinNext => menuPlayerNext?.GetComponent<PlayerSkin>();
+
+    /// <summary>
+    /// Swaps a menu model for a fresh clone of <see cref="prefabPlayer"/> in its place, keeping its name and its
+    /// "new skin" marker. The clone only shows a skin, so its player component goes.
+    /// </summary>
+    public GameObject ReplaceMenuPlayer(GameObject target)
+    {
+        if (prefabPlayer is null)
+            throw new InvalidOperationException("GameManager has no player template to build menu models from.");
+
+        var clone = Instantiate(prefabPlayer, target.Transform.Position, target.Transform.Rotation, target.Transform.Parent);
+        clone.Name = target.Name;
+        clone.SetActive(true);
+
+        var canvas = clone.Transform.Find("Canvas");
+        if (canvas is not null)
+        {
+            canvas.GameObject.Layer = MenuCanvasLayer;
+            canvas.Find("Name")?.GameObject.SetActive(false);
+            target.Transform.Find("Canvas/New")?.SetParent(canvas);
+        }
+        clone.Transform.Find("Canvas/New")?.GameObject.SetActive(false);
+
+        // Deferred, so a skin dressed right after still finds the player's trail bones.
+        Destroy(clone.GetComponent<BasePlayer>());
+        Destroy(target);
+        return clone;
+    }
+
+    private void SetUpMenuModels()
+    {
+        if (menuPlayer is not null)
+        {
+            menuPlayer = ReplaceMenuPlayer(menuPlayer);
+            if (SkinManager.instance is { } skins)
+                menuPlayerSkin?.SetSkin(skins.activeSkin.name, true);
+        }
+        if (menuPlayerNext is not null)
+        {
+            menuPlayerNext = ReplaceMenuPlayer(menuPlayerNext);
+            if (UIManager.instance is { } ui)
+                menuPlayerSkinNext?.SetSkin(ui.nextSkin.name, true);
+        }
+        if (menuPlayerPrev is not null)
+        {
+            menuPlayerPrev = ReplaceMenuPlayer(menuPlayerPrev);
+            if (UIManager.instance is { } ui)
+                menuPlayerSkinPrev?.SetSkin(ui.prevSkin.name, true);
+        }
+    }
+}
