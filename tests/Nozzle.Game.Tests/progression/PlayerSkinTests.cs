@@ -1,7 +1,6 @@
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Rendering;
-using Nozzle.Game.Tests.players;
 
 namespace Nozzle.Game.Tests.progression;
 

@@ -8,9 +8,6 @@ namespace Nozzle.Game.Tests.ui;
 
 public sealed class UIManagerMenuTests : GameTest
 {
-    // Experience and levels are still unfilled; drop these skips once LevelManager is in.
-    private const string WaitsOnLevels = "needs LevelManager's level, xp and xp2level";
-
     private readonly RectTransform canvas;
     private readonly UIManager ui;
     private readonly Animator menuAnimator;
@@ -44,7 +41,7 @@ public sealed class UIManagerMenuTests : GameTest
         return skins;
     }
 
-    [Theory(Skip = WaitsOnLevels)]
+    [Theory]
     [InlineData(false, 1, 2, "Idle", 2)]
     [InlineData(true, 2, 2, "XPUp", 2)]
     [InlineData(true, 1, 3, "LevelUp", 3)]
@@ -68,7 +65,7 @@ public sealed class UIManagerMenuTests : GameTest
         }
     }
 
-    [Fact(Skip = WaitsOnLevels)]
+    [Fact]
     public void Levels_past_the_last_title_repeat_it()
     {
         Levels(7, 0);
@@ -215,7 +212,7 @@ public sealed class UIManagerMenuTests : GameTest
         Assert.False(ui.hud.ActiveSelf);
     }
 
-    [Fact(Skip = WaitsOnLevels)]
+    [Fact]
     public void The_experience_clip_counts_from_the_last_round_to_the_new_total()
     {
         var levels = Levels(1, 8);

@@ -27,7 +27,7 @@ internal static class UIManagerTestWidgets
 
     public static GameObject Object(RectTransform parent, string name) => RectTransform.Create(name, parent).GameObject;
 
-    /// <summary>An animator on <paramref name="owner"/> whose states all hold for ten seconds.</summary>
+    /// <summary>An animator on <paramref name="owner"/> whose states all hold for ten seconds, resting in the first one.</summary>
     public static Animator Animator(GameObject owner, params string[] states)
     {
         var controller = new AnimatorController();
@@ -35,6 +35,8 @@ internal static class UIManagerTestWidgets
             controller.AddState(state, new AnimationClip(state, 10f));
         var animator = owner.AddComponent<Animator>();
         animator.Controller = controller;
+        // Enabling came with the component, before it had states to enter.
+        animator.Rebind();
         return animator;
     }
 

@@ -86,12 +86,12 @@ public sealed class BreakablePickupTests : GameTest
         Assert.False(wall.Exists());
     }
 
-    [Fact(Skip = "needs the round manager's town look-up")]
+    [Fact]
     public void Two_walls_that_reveal_the_town_show_it_once()
     {
         var game = VacuumRig.Round();
         var map = new GameObject("Map");
-        map.Transform.SetParent(game.Transform);
+        map.Transform.SetParent(new GameObject("Game").Transform);
         map.SetActive(false);
         var first = Wall(Vector3.Zero, SizeClass.HUGE, city: true);
         var second = Wall(new Vector3(3f, 0f, 0f), SizeClass.HUGE, city: true);

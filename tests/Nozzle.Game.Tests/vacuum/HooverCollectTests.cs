@@ -6,17 +6,15 @@ namespace Nozzle.Game.Tests.vacuum;
 
 public sealed class HooverCollectTests : GameTest
 {
-    private const string WaitsOnPlayers = "needs the players' growth, scoring and eating";
-
-    /// <summary>A vacuum whose mouth is its whole field, with an item dropped straight into it.</summary>
-    private (VacuumRig Rig, Pickup Item) Swallowing(SizeClass vacuum, bool human, Action<Pickup> set)
+    /// <summary>A vacuum whose mouth is its whole field, with an item dropped straight into it unless placed elsewhere.</summary>
+    private (VacuumRig Rig, Pickup Item) Swallowing(SizeClass vacuum, bool human, Action<Pickup> set, Vector3? at = null)
     {
         VacuumRig.Ground();
         VacuumRig.Round();
         if (!human)
             VacuumRig.DormantHuman();
-        var rig = VacuumRig.Build(Vector3.Zero, vacuum, human, mouthRadius: 1f);
-        var item = VacuumRig.Item(new Vector3(0.3f, 0.2f, 0f), SizeClass.TINY, set);
+        var rig = VacuumRig.Build(Host, Vector3.Zero, vacuum, human, mouthRadius: 1f);
+        var item = VacuumRig.Item(at ?? new Vector3(0.3f, 0.2f, 0f), SizeClass.TINY, set);
         return (rig, item);
     }
 
@@ -34,7 +32,7 @@ public sealed class HooverCollectTests : GameTest
     public void A_solid_house_wall_stops_the_nozzle_of_a_vacuum_too_small_to_break_through(SizeClass vacuum, bool stopped)
     {
         VacuumRig.Round();
-        var rig = VacuumRig.Build(Vector3.Zero, vacuum, mouthRadius: 0.5f);
+        var rig = VacuumRig.Build(Host, Vector3.Zero, vacuum, mouthRadius: 0.5f);
         var wall = new GameObject("Solid") { Tag = GameTags.HouseSolidWall };
         wall.Transform.Position = new Vector3(0f, 0.5f, 0f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(3f, 3f, 0.3f);
@@ -49,20 +47,25 @@ public sealed class HooverCollectTests : GameTest
         Assert.True(rig.Suck.Enabled);
     }
 
-    [Fact]
-    public void An_object_already_taken_out_of_play_is_ignored_by_a_second_nozzle()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_already_taken_out_of_play_is_ignored_by_a_second_nozzle(bool takenOut)
     {
-        var (_, item) = Swallowing(SizeClass.HUGE, human: false, p => p.startStatic = true);
+        var (_, item) = Swallowing(SizeClass.HUGE, human: false, p => p.startStatic = true, new Vector3(5f, 0.2f, 0f));
         Host.RunFrames(1);
-        item.GameObject.Layer = GameLayers.Default;
+        if (takenOut)
+            item.GameObject.Layer = GameLayers.Default;
+        item.Transform.Position = new Vector3(0.3f, 0.2f, 0f);
 
-        Host.RunSeconds(0.2);
+        Host.RunSeconds(0.1);
 
-        Assert.Null(item.GetComponent<AnimScale>());
-        Assert.True(item.Exists());
+        Assert.Equal(takenOut, item.GetComponent<AnimScale>() is null);
+        Host.RunSeconds(0.4);
+        Assert.Equal(takenOut, item.Exists());
     }
 
-    [Fact(Skip = WaitsOnPlayers)]
+    [Fact]
     public void A_swallowed_object_scores_size_times_multiplier_grows_by_its_size_and_leaves_play()
     {
         var (rig, item) = Swallowing(SizeClass.MEDIUM, human: true, p =>
@@ -82,7 +85,7 @@ public sealed class HooverCollectTests : GameTest
         Assert.False(item.GameObject.Exists());
     }
 
-    [Fact(Skip = WaitsOnPlayers)]
+    [Fact]
     public void A_wall_piece_scores_one_point_and_no_growth()
     {
         var (rig, _) = Swallowing(SizeClass.MASSIVE, human: true, p =>
@@ -97,7 +100,7 @@ public sealed class HooverCollectTests : GameTest
         Assert.Equal((1, 0), (rig.Owner.score, rig.Owner.sizeLevel));
     }
 
-    [Theory(Skip = WaitsOnPlayers)]
+    [Theory]
     [InlineData(300, 0)]
     [InlineData(150, 1)]
     public void A_bot_far_ahead_at_the_start_of_the_round_gains_nothing(int botScore, int gained)
@@ -113,12 +116,12 @@ public sealed class HooverCollectTests : GameTest
         Assert.Equal(gained, rig.Owner.numPickups);
     }
 
-    [Fact(Skip = WaitsOnPlayers)]
+    [Fact]
     public void Touching_a_players_body_tries_to_eat_that_player()
     {
         VacuumRig.Round();
-        var eater = VacuumRig.Build(Vector3.Zero, SizeClass.HUGE, mouthRadius: 1f);
-        var victim = VacuumRig.Build(new Vector3(10f, 0f, 0f), SizeClass.TINY);
+        var eater = VacuumRig.Build(Host, Vector3.Zero, SizeClass.HUGE, mouthRadius: 1f);
+        var victim = VacuumRig.Build(Host, new Vector3(10f, 0f, 0f), SizeClass.TINY);
         GameManager.instance!.players.AddRange([eater.Owner, victim.Owner]);
         HooverSuckTests.Body(victim.Owner, new Vector3(0.3f, 0.3f, 0f));
 

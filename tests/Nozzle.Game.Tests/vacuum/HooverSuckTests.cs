@@ -8,10 +8,10 @@ public sealed class HooverSuckTests : GameTest
 {
     private static float Flat(Vector3 a) => new Vector2(a.X, a.Z).Length();
 
-    private void Stage(bool playersCanEatEachOther = true)
+    private static void Stage(bool playersCanEatEachOther = true, float scale = 1f)
     {
         VacuumRig.Ground();
-        VacuumRig.Round(playersCanEatEachOther);
+        VacuumRig.Round(playersCanEatEachOther, scale);
         VacuumRig.DormantHuman();
     }
 
@@ -19,7 +19,7 @@ public sealed class HooverSuckTests : GameTest
     public void A_small_vacuum_pulls_tiny_and_small_pickups_and_leaves_a_medium_one_alone()
     {
         Stage();
-        VacuumRig.Build(Vector3.Zero, SizeClass.SMALL);
+        VacuumRig.Build(Host, Vector3.Zero, SizeClass.SMALL);
         var tiny = VacuumRig.Item(new Vector3(0.8f, 0.2f, 0f), SizeClass.TINY);
         var small = VacuumRig.Item(new Vector3(-0.8f, 0.2f, 0f), SizeClass.SMALL);
         var medium = VacuumRig.Item(new Vector3(0f, 0.2f, 0.8f), SizeClass.MEDIUM);
@@ -39,8 +39,8 @@ public sealed class HooverSuckTests : GameTest
     [InlineData(3f, true)]
     public void The_field_grows_with_the_vacuum_by_the_humans_area_setting(float scale, bool reaches)
     {
-        Stage();
-        var rig = VacuumRig.Build(Vector3.Zero, SizeClass.TINY, scale: scale);
+        Stage(scale: scale);
+        var rig = VacuumRig.Build(Host, Vector3.Zero, SizeClass.TINY, scale: scale);
         // Just past the unscaled field's edge, well inside the field grown by half.
         var item = VacuumRig.Item(new Vector3(1.3f, 0.2f, 0f), SizeClass.TINY);
 
@@ -56,7 +56,7 @@ public sealed class HooverSuckTests : GameTest
     public void A_breakable_wall_breaks_in_the_step_whose_query_finds_it_when_the_vacuum_is_big_enough(SizeClass vacuum, bool breaks)
     {
         Stage();
-        var rig = VacuumRig.Build(Vector3.Zero, vacuum);
+        var rig = VacuumRig.Build(Host, Vector3.Zero, vacuum);
         var wall = BreakablePickupTests.Wall(new Vector3(0.8f, 0.5f, 0f), SizeClass.HUGE);
         Host.RunFrames(1);
 
@@ -72,7 +72,7 @@ public sealed class HooverSuckTests : GameTest
     public void A_car_in_any_field_stops_and_becomes_a_pickup_but_is_pulled_only_past_the_size_gate(SizeClass vacuum, bool pulled)
     {
         Stage();
-        VacuumRig.Build(Vector3.Zero, vacuum);
+        VacuumRig.Build(Host, Vector3.Zero, vacuum);
         var go = new GameObject("Car");
         go.SetActive(false);
         go.Layer = GameLayers.Cars;
@@ -98,7 +98,7 @@ public sealed class HooverSuckTests : GameTest
     public void Only_the_first_pull_frees_a_parked_pickup_and_lifts_it_to_its_grandparent()
     {
         Stage();
-        VacuumRig.Build(Vector3.Zero, SizeClass.TINY);
+        VacuumRig.Build(Host, Vector3.Zero, SizeClass.TINY);
         var shelf = new GameObject("Shelf");
         var row = new GameObject("Row");
         row.Transform.SetParent(shelf.Transform);
@@ -120,7 +120,7 @@ public sealed class HooverSuckTests : GameTest
     public void Nothing_is_pulled_before_the_round_starts_or_while_the_owner_is_not_playing()
     {
         Stage();
-        var rig = VacuumRig.Build(Vector3.Zero, SizeClass.TINY);
+        var rig = VacuumRig.Build(Host, Vector3.Zero, SizeClass.TINY);
         var item = VacuumRig.Item(new Vector3(0.8f, 0.2f, 0f), SizeClass.TINY);
         GameManager.instance!.isStart = false;
         Host.RunSeconds(0.5);
@@ -136,14 +136,14 @@ public sealed class HooverSuckTests : GameTest
         Assert.True(item.sucked);
     }
 
-    [Theory(Skip = "needs the players' eating rule and the growth tables' speeds")]
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_smaller_players_body_is_dragged_only_where_players_may_eat_each_other(bool playersCanEatEachOther)
     {
         Stage(playersCanEatEachOther);
-        var eater = VacuumRig.Build(Vector3.Zero, SizeClass.HUGE);
-        var victim = VacuumRig.Build(new Vector3(10f, 0f, 0f), SizeClass.TINY);
+        var eater = VacuumRig.Build(Host, Vector3.Zero, SizeClass.HUGE);
+        var victim = VacuumRig.Build(Host, new Vector3(10f, 0f, 0f), SizeClass.TINY);
         GameManager.instance!.players.AddRange([eater.Owner, victim.Owner]);
         var bone = Body(victim.Owner, new Vector3(0.8f, 0.3f, 0f));
 
