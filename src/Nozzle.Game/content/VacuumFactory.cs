@@ -22,21 +22,8 @@ public static class VacuumFactory
 
     private static readonly Color HoseGrey = new(0.14f, 0.14f, 0.14f, 1f);
 
-    /// <summary>
-    /// The plain colour skins only bots wear, by name and colour as the skin manager deals them; the vacuum
-    /// must carry a model for each, since any vacuum may be dressed in one.
-    /// </summary>
-    internal static IReadOnlyList<HooverCharacter> BotColourSkins { get; } =
-    [
-        new HooverCharacter { name = "Default-Green", color = new Color(0f, 1f, 0f, 1f) },
-        new HooverCharacter { name = "Default-Blue", color = new Color(0f, 0f, 1f, 1f) },
-        new HooverCharacter { name = "Default-Yellow", color = new Color(1f, 235f / 255f, 4f / 255f, 1f) },
-        new HooverCharacter { name = "Default-Pink", color = new Color(1f, 0f, 1f, 1f) },
-        new HooverCharacter { name = "Default-Orange", color = new Color(1f, 0.5f, 0f, 1f) },
-    ];
-
     /// <summary>Every skin a vacuum can wear: the shop's, then the bots' colours.</summary>
-    public static List<HooverCharacter> AllSkins() => [.. SkinCatalogue.Load(), .. BotColourSkins];
+    public static List<HooverCharacter> AllSkins() => [.. SkinCatalogue.Load(), .. SkinManager.BotOnlySkins()];
 
     /// <summary>A template of the human's vacuum (also the main menu's model), outside every scene.</summary>
     public static GameObject HumanTemplate()

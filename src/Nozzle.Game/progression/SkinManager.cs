@@ -63,6 +63,16 @@ public sealed class SkinManager : Behaviour
         }
     }
 
+    /// <summary>The five plain colours only bots wear, fresh records each call.</summary>
+    public static List<HooverCharacter> BotOnlySkins() =>
+    [
+        new HooverCharacter { name = "Default-Green", color = new Color(0, 1, 0, 1) },
+        new HooverCharacter { name = "Default-Blue", color = new Color(0, 0, 1, 1) },
+        new HooverCharacter { name = "Default-Yellow", color = new Color(1, 235 / 255f, 4 / 255f, 1) },
+        new HooverCharacter { name = "Default-Pink", color = new Color(1, 0, 1, 1) },
+        new HooverCharacter { name = "Default-Orange", color = new Color(1, 0.5f, 0, 1) },
+    ];
+
     public void UseSkin(string name) => Prefs.SetString("skin", name);
 
     public bool UsingSkin(string name) => Prefs.GetString("skin") == name;
@@ -94,11 +104,7 @@ public sealed class SkinManager : Behaviour
     protected override void Awake()
     {
         instance = this;
-        ai_skins.Add(new HooverCharacter { name = "Default-Green", color = new Color(0, 1, 0, 1) });
-        ai_skins.Add(new HooverCharacter { name = "Default-Blue", color = new Color(0, 0, 1, 1) });
-        ai_skins.Add(new HooverCharacter { name = "Default-Yellow", color = new Color(1, 235 / 255f, 4 / 255f, 1) });
-        ai_skins.Add(new HooverCharacter { name = "Default-Pink", color = new Color(1, 0, 1, 1) });
-        ai_skins.Add(new HooverCharacter { name = "Default-Orange", color = new Color(1, 0.5f, 0, 1) });
+        ai_skins.AddRange(BotOnlySkins());
         ResetUniqueSkins();
     }
 

@@ -83,13 +83,6 @@ public sealed class VacuumFactoryTests : GameTest
     }
 
     [Fact]
-    public void The_bot_colours_match_the_skins_the_skin_manager_deals()
-    {
-        var manager = new GameObject("Skins").AddComponent<SkinManager>();
-        Assert.Equal(manager.ai_skins.Select(s => (s.name, s.color)), VacuumFactory.BotColourSkins.Select(s => (s.name, s.color)));
-    }
-
-    [Fact]
     public void The_camera_and_suction_settings_are_those_for_a_wide_window()
     {
         var player = template.GetComponent<Player>()!;
