@@ -2,7 +2,6 @@ using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Animation;
 using Nozzle.Engine.Rendering;
-using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;
 
@@ -68,24 +67,18 @@ public static partial class MainSceneBuilder
         game.menuPlayerPrev = MenuTarget(models, "Menu Player Prev", new Vector3(ModelSpacing, 0f, -0.5f), -20f);
         game.menuPlayer = MenuTarget(models, "Menu Player", Vector3.Zero, 0f);
         game.menuPlayerNext = MenuTarget(models, "Menu Player Next", new Vector3(-ModelSpacing, 0f, -0.5f), 20f);
+        models.AddComponent<MenuModelTags>().game = game;
     }
 
-    /// <summary>A stand for a menu model: a plinth, and the target the manager swaps for a vacuum clone.</summary>
+    /// <summary>
+    /// A stand for a menu model: a plinth, and the spot the manager puts a vacuum clone on; the clone brings its
+    /// own name tag and "NEW" badge.
+    /// </summary>
     private static GameObject MenuTarget(GameObject models, string name, Vector3 position, float yaw)
     {
         Model(models, name + " Plinth", Mesh.Cylinder(0.62f, 0.12f, 28), position + new Vector3(0f, 0.06f, 0f), Plinth);
         var target = Child(models, name, position + new Vector3(0f, 0.12f, 0f));
         target.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, yaw, 0f);
-
-        var tag = Child(target, "Canvas", new Vector3(0f, 1.05f, 0f));
-        tag.Layer = GameLayers.Hoses;
-        tag.Transform.LocalScale = new Vector3(0.005f);
-        var canvas = tag.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.RectTransform.SizeDelta = new Vector2(240f, 90f);
-        var rect = canvas.RectTransform;
-        MainSceneWidgets.Label(rect, "Name", MainSceneWidgets.Top, Vector2.Zero, new Vector2(240f, 44f), "", 30f, Color.White);
-        MainSceneWidgets.Badge(rect, "New", MainSceneWidgets.Bottom, new Vector2(0f, 4f), Captions.Get("new"), MainSceneWidgets.Coral);
         return target;
     }
 

@@ -25,11 +25,7 @@ public sealed class MainSceneTests : GameTest
 
     private void Open()
     {
-        var template = GameObject.CreateTemplate("Vacuum");
-        var canvas = GameObject.CreateTemplate("Canvas");
-        canvas.Transform.SetParent(template.Transform, false);
-        GameObject.CreateTemplate("Name").Transform.SetParent(canvas.Transform, false);
-        GameObject.CreateTemplate("New").Transform.SetParent(canvas.Transform, false);
+        var template = VacuumFactory.HumanTemplate();
         Runtime.Scenes.Register(GameScenes.MainIndex, GameScenes.MainName, _ => MainSceneBuilder.Build(template));
         Runtime.Scenes.LoadScene(GameScenes.MainIndex);
         Host.RunFrames(2);
@@ -52,7 +48,7 @@ public sealed class MainSceneTests : GameTest
         Assert.Same(city, game.activeMap);
         Assert.Empty(game.gameSettingsMultiplayer.Problems());
         Assert.NotEmpty(game.gameSettingsMultiplayer.levelUpAmounts);
-        Assert.Equal("Vacuum", game.prefabPlayer!.Name);
+        Assert.Equal(VacuumFactory.HumanName, game.prefabPlayer!.Name);
         Assert.True(game.playersCanEatEachOther);
         Assert.InRange(game.minimumLoadTime, 1.5f, 2.5f);
         Assert.NotNull(game.soundSource);
