@@ -17,8 +17,9 @@ public static partial class MainSceneBuilder
     private const float ModelSpacing = 1.7f;
 
     private static readonly Color StageSky = Color.FromHex("#BFE6FF");
-    private static readonly Color StageFloor = Color.FromHex("#FFE3A3");
+    private static readonly Color StageFloor = Color.FromHex("#FFEBB8");
     private static readonly Color StageWall = Color.FromHex("#FFB7C5");
+    private static readonly Color Wainscot = Color.FromHex("#FF9FB4");
     private static readonly Color Plinth = Color.FromHex("#FFF8EC");
 
     private static void BuildCameras(GameManager game)
@@ -54,12 +55,14 @@ public static partial class MainSceneBuilder
         var room = Child(stage, "Room", Vector3.Zero);
         Model(room, "Floor", Mesh.Cylinder(4.2f, 0.1f, 40), new Vector3(0f, -0.05f, 0f), StageFloor);
         Model(room, "Wall", Mesh.Box(new Vector3(14f, 7f, 0.2f)), new Vector3(0f, 3f, -3.2f), StageWall);
+        Model(room, "Wainscot", Mesh.Box(new Vector3(14f, 0.8f, 0.1f)), new Vector3(0f, 0.35f, -3.06f), Wainscot);
+        Model(room, "Rail", Mesh.Box(new Vector3(14f, 0.12f, 0.18f)), new Vector3(0f, 0.78f, -3.02f), Plinth);
         ui.room = room;
 
         var sun = Child(stage, "Stage Sun", Vector3.Zero);
-        sun.Transform.Rotation = EulerAngles.ToQuaternion(50f, 155f, 0f);
+        sun.Transform.Rotation = EulerAngles.ToQuaternion(40f, 160f, 0f);
         var light = sun.AddComponent<Light>();
-        light.Intensity = 0.5f;
+        light.Intensity = 0.7f;
         sun.AddComponent<MenuStageLight>().menuCamera = game.menuCamera;
 
         var models = Child(stage, MainSceneClips.StageModels, Vector3.Zero);

@@ -126,12 +126,12 @@ internal static class MainSceneClips
             .AddEvent(length, nameof(MainMenuAnimation.OnLevelUpComplete));
     }
 
-    /// <summary>Unlock dialog: the shade fades in while the banner and the card pop up.</summary>
-    public static AnimatorController Unlock()
+    /// <summary>Unlock dialog: the shade darkens to <paramref name="shade"/> while the banner and the card pop up.</summary>
+    public static AnimatorController Unlock(float shade)
     {
         var controller = new AnimatorController();
         controller.AddState("Appear", new AnimationClip("Appear", 0.45f)
-            .Animate(UnlockShade, AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.3f, 1f))
+            .Animate(UnlockShade, AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.3f, shade))
             .Animate(UnlockBanner, AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.2f)), new Keyframe(0.35f, Vector3.One, Ease.OutBack))
             .Animate(UnlockCard, AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.2f)), new Keyframe(0.1f, new Vector3(0.2f)), new Keyframe(0.45f, Vector3.One, Ease.OutBack)));
         return controller;
