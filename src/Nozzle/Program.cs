@@ -22,10 +22,15 @@ var demo = new Option<bool>("--demo") { Description = "Show the engine demo (3D 
 var boxes = new Option<int>("--boxes") { Description = "Boxes in the demo scene.", DefaultValueFactory = _ => 3000 };
 var benchmark = new Option<string?>("--benchmark") { Description = "Measure instead of playing: 'render' prints frame times of the demo scene and the first map." };
 benchmark.AcceptOnlyFromAmong("render");
+var rounds = new Option<int?>("--rounds") { Description = "With --headless: play this many whole rounds with the autopilot at the pointer." };
+var mode = new Option<string>("--mode") { Description = "The mode the autopilot picks: casual, solo or survival.", DefaultValueFactory = _ => "casual" };
+mode.AcceptOnlyFromAmong("casual", "solo", "survival");
+var report = new Option<bool>("--report") { Description = "With --rounds: print one line per round and a total." };
+var autoplay = new Option<bool>("--autoplay") { Description = "In the window: let the autopilot play (the mouse is ignored)." };
 
 var root = new RootCommand("Nozzle: steer a vacuum cleaner, suck up the town, outgrow the bots.")
 {
-    headless, seconds, screenshot, seed, dataDir, width, height, language, demo, boxes, benchmark,
+    headless, seconds, screenshot, seed, dataDir, width, height, language, demo, boxes, benchmark, rounds, mode, report, autoplay,
 };
 
 root.SetAction(parse =>
@@ -44,6 +49,9 @@ root.SetAction(parse =>
         SystemLanguage = parse.GetValue(language),
     };
 
+    var autopilotMode = Enum.Parse<AutopilotMode>(parse.GetValue(mode)!, ignoreCase: true);
+    if (parse.GetValue(rounds) is { } roundCount)
+        return HeadlessRounds.Run(options, roundCount, autopilotMode, parse.GetValue(report));
     if (parse.GetValue(headless))
     {
         var runSeconds = parse.GetValue(seconds) ?? 120;
@@ -66,6 +74,11 @@ root.SetAction(parse =>
     else
     {
         GameScenes.Register(runtime);
+        if (parse.GetValue(autoplay))
+        {
+            RoundRecorder.Create().RoundFinished = summary => runtime.Log.Info(summary.Line());
+            Autopilot.Create(autopilotMode, int.MaxValue);
+        }
         runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
     }
     new WindowHost(runtime, new WindowOptions
@@ -74,6 +87,7 @@ root.SetAction(parse =>
         Height = parse.GetValue(height),
         Seconds = parse.GetValue(seconds),
         ScreenshotPath = parse.GetValue(screenshot),
+        ReadDevices = !parse.GetValue(autoplay),
     }).Run();
     return 0;
 });
@@ -86,6 +100,10 @@ string? Problem(ParseResult parse)
         return "The window is 320x240 to 7680x4320 pixels.";
     if (parse.GetValue(boxes) is < 0 or > 100_000)
         return "--boxes takes 0 to 100000.";
+    if (parse.GetValue(rounds) is { } count && (count < 1 || !parse.GetValue(headless)))
+        return "--rounds takes 1 or more and needs --headless (use --autoplay to watch the autopilot in the window).";
+    if (parse.GetValue(autoplay) && (parse.GetValue(headless) || parse.GetValue(demo)))
+        return "--autoplay plays in the game's window; for headless rounds use --headless --rounds N.";
     if (parse.GetValue(screenshot) is not { } shot)
         return null;
     if (parse.GetValue(seconds) is null || parse.GetValue(headless))

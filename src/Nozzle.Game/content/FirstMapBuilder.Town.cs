@@ -45,7 +45,8 @@ public sealed partial class FirstMapBuilder
     private void BuildTown()
     {
         float g = GroundHalfSize;
-        Visual(layout.Map, "Ground", Mesh.Combine("Ground", Block(new(2f * g, GroundThickness, 2f * g), new(0f, -GroundThickness, 0f), Grass)));
+        // The lawn stays with the colliders, so the house stands on grass while the rest of the town is hidden.
+        Visual(layout.ColliderSystem, "Ground", Mesh.Combine("Ground", Block(new(2f * g, GroundThickness, 2f * g), new(0f, -GroundThickness, 0f), Grass)));
         Visual(layout.Map, "Streets", StreetsMesh());
         town = Child(layout.Map, "Town");
 

@@ -10,8 +10,8 @@ public static partial class MainSceneBuilder
     /// <summary>Where the menu stage stands: high above any map, out of the round camera's sight.</summary>
     public static readonly Vector3 StagePosition = new(0f, 300f, 0f);
 
-    /// <summary>Horizontal angle of the round camera; a 16:9 window then sees about 36 degrees vertically.</summary>
-    public const float RoundCameraFov = 60f;
+    /// <summary>Horizontal angle of the round camera; a 16:9 window then sees about 29 degrees vertically, a portrait one about 75.</summary>
+    public const float RoundCameraFov = 50f;
 
     private const float MenuCameraFov = 52f;
     private const float ModelSpacing = 1.7f;

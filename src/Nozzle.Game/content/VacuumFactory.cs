@@ -9,11 +9,10 @@ public static class VacuumFactory
     public const string HumanName = "Player";
 
     /// <summary>
-    /// Camera distance at scale 1 for a 16:9 window. The round camera keeps a fixed horizontal view, so a wide
-    /// window shows a short strip of ground; further back than a portrait phone's 20, the player sees about
-    /// as much floor around the vacuum as on a phone, only spread sideways.
+    /// Camera distance at scale 1 for the round camera's 50-degree horizontal view: a 16:9 window then shows
+    /// about 14 m of floor across, a vacuum's length a fourteenth of it, and the view widens as it grows.
     /// </summary>
-    public const float DesktopCameraDistance = 36f;
+    public const float DesktopCameraDistance = 15f;
 
     /// <summary>
     /// How much the suction field grows with the vacuum's scale. It sets the reach of every vacuum, bots

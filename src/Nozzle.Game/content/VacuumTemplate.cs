@@ -39,6 +39,10 @@ public static class VacuumTemplate
 
         var root = GameObject.CreateTemplate(name);
         var body = root.AddComponent<Rigidbody>();
+        // Heavy and damped, so the steering force (a few hundred units) settles at a brisk walking pace
+        // instead of accelerating without end.
+        body.Mass = 10f;
+        body.Drag = 4f;
         body.UseGravity = false;
         body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
         var shadow = root.AddComponent<BlobShadow>();
