@@ -28,6 +28,19 @@ public static partial class MainSceneBuilder
         "小提示：小心比你大的吸尘器！",
     ];
 
+    /// <summary>Level titles of the level card, from level 1 on; past the last level the last title stays.</summary>
+    public static readonly IReadOnlyList<string> RankNames =
+    [
+        "见习清洁工",
+        "清洁小能手",
+        "吸尘达人",
+        "街道清道夫",
+        "社区清扫王",
+        "城市吸尘师",
+        "吸尘大师",
+        "吸尘传奇",
+    ];
+
     private static void BuildLoading(RectTransform root, UIManager ui)
     {
         var dialog = Fill(root, "Loading");
@@ -65,12 +78,16 @@ public static partial class MainSceneBuilder
         menu.GameObject.AddComponent<CanvasGroup>();
         menu.GameObject.AddComponent<Animator>().Controller = MainSceneClips.MainMenu();
         ui.dialogMainMenu = menu.GameObject;
+        var steps = menu.GameObject.AddComponent<MainMenuAnimation>();
 
         var title = Label(menu, "Title", Top, new Vector2(0f, -18f), new Vector2(700f, 90f), Captions.Get("title"), 72f, Sunny);
         title.EffectDistance = new Vector2(4f, 4f);
         Label(menu, "Subtitle", Top, new Vector2(0f, -104f), new Vector2(700f, 40f), Captions.Get("subtitle"), 26f, Color.White);
 
         BuildLevelCard(menu, ui);
+        steps.levelText = ui.levelNumber;
+        steps.xpNumber = ui.xpNumber;
+        steps.levelSlider = ui.levelSlider;
         BuildBestScores(menu, ui);
         BuildNameField(menu, ui);
 

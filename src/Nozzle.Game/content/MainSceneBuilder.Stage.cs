@@ -2,7 +2,6 @@ using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Animation;
 using Nozzle.Engine.Rendering;
-using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;
 
@@ -18,8 +17,9 @@ public static partial class MainSceneBuilder
     private const float ModelSpacing = 1.7f;
 
     private static readonly Color StageSky = Color.FromHex("#BFE6FF");
-    private static readonly Color StageFloor = Color.FromHex("#FFE3A3");
+    private static readonly Color StageFloor = Color.FromHex("#FFEBB8");
     private static readonly Color StageWall = Color.FromHex("#FFB7C5");
+    private static readonly Color Wainscot = Color.FromHex("#FF9FB4");
     private static readonly Color Plinth = Color.FromHex("#FFF8EC");
 
     private static void BuildCameras(GameManager game)
@@ -55,12 +55,14 @@ public static partial class MainSceneBuilder
         var room = Child(stage, "Room", Vector3.Zero);
         Model(room, "Floor", Mesh.Cylinder(4.2f, 0.1f, 40), new Vector3(0f, -0.05f, 0f), StageFloor);
         Model(room, "Wall", Mesh.Box(new Vector3(14f, 7f, 0.2f)), new Vector3(0f, 3f, -3.2f), StageWall);
+        Model(room, "Wainscot", Mesh.Box(new Vector3(14f, 0.8f, 0.1f)), new Vector3(0f, 0.35f, -3.06f), Wainscot);
+        Model(room, "Rail", Mesh.Box(new Vector3(14f, 0.12f, 0.18f)), new Vector3(0f, 0.78f, -3.02f), Plinth);
         ui.room = room;
 
         var sun = Child(stage, "Stage Sun", Vector3.Zero);
-        sun.Transform.Rotation = EulerAngles.ToQuaternion(50f, 155f, 0f);
+        sun.Transform.Rotation = EulerAngles.ToQuaternion(40f, 160f, 0f);
         var light = sun.AddComponent<Light>();
-        light.Intensity = 0.5f;
+        light.Intensity = 0.7f;
         sun.AddComponent<MenuStageLight>().menuCamera = game.menuCamera;
 
         var models = Child(stage, MainSceneClips.StageModels, Vector3.Zero);
@@ -68,24 +70,18 @@ public static partial class MainSceneBuilder
         game.menuPlayerPrev = MenuTarget(models, "Menu Player Prev", new Vector3(ModelSpacing, 0f, -0.5f), -20f);
         game.menuPlayer = MenuTarget(models, "Menu Player", Vector3.Zero, 0f);
         game.menuPlayerNext = MenuTarget(models, "Menu Player Next", new Vector3(-ModelSpacing, 0f, -0.5f), 20f);
+        models.AddComponent<MenuModelTags>().game = game;
     }
 
-    /// <summary>A stand for a menu model: a plinth, and the target the manager swaps for a vacuum clone.</summary>
+    /// <summary>
+    /// A stand for a menu model: a plinth, and the spot the manager puts a vacuum clone on; the clone brings its
+    /// own name tag and "NEW" badge.
+    /// </summary>
     private static GameObject MenuTarget(GameObject models, string name, Vector3 position, float yaw)
     {
         Model(models, name + " Plinth", Mesh.Cylinder(0.62f, 0.12f, 28), position + new Vector3(0f, 0.06f, 0f), Plinth);
         var target = Child(models, name, position + new Vector3(0f, 0.12f, 0f));
         target.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, yaw, 0f);
-
-        var tag = Child(target, "Canvas", new Vector3(0f, 1.05f, 0f));
-        tag.Layer = GameLayers.Hoses;
-        tag.Transform.LocalScale = new Vector3(0.005f);
-        var canvas = tag.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.RectTransform.SizeDelta = new Vector2(240f, 90f);
-        var rect = canvas.RectTransform;
-        MainSceneWidgets.Label(rect, "Name", MainSceneWidgets.Top, Vector2.Zero, new Vector2(240f, 44f), "", 30f, Color.White);
-        MainSceneWidgets.Badge(rect, "New", MainSceneWidgets.Bottom, new Vector2(0f, 4f), Captions.Get("new"), MainSceneWidgets.Coral);
         return target;
     }
 

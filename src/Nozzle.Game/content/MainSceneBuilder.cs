@@ -39,6 +39,7 @@ public static partial class MainSceneBuilder
         BuildHud(root, ui);
         BuildResults(root, game.mainCamera!.Transform);
         BuildMainMenu(root, ui);
+        BuildUnlockDialog(root, ui);
         BuildDeathPanel(root, ui);
         BuildPauseMenu(root, ui);
         BuildLoading(root, ui);
@@ -51,6 +52,7 @@ public static partial class MainSceneBuilder
         audio.sounds = GameSounds.Effects();
         ui.stringLoading = [.. LoadingLines];
         ui.loadingTips = [.. LoadingTips];
+        ui.rankNames = [.. RankNames];
 
         canvas.GameObject.SetActive(true);
         managers.SetActive(true);

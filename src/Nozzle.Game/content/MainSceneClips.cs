@@ -17,6 +17,9 @@ internal static class MainSceneClips
     public const string GlowPath = "Glow";
     public const string StageModels = "Models";
     public const string MenuLevelPanel = "Level";
+    public const string UnlockShade = "Shade";
+    public const string UnlockBanner = "Banner";
+    public const string UnlockCard = "Card";
 
     /// <summary>Loading dialog: "Idle" and "Find" keep the start buttons hidden, "Finished" brings them in.</summary>
     public static AnimatorController Loading()
@@ -96,6 +99,44 @@ internal static class MainSceneClips
         return controller;
     }
 
+    /// <summary>
+    /// Experience gained: the bar and its count run for a second, the level panel nods when they arrive, and the
+    /// end hands over to the unlock dialogs.
+    /// </summary>
+    private static AnimationClip XPUp()
+    {
+        const float fill = 0.25f, length = 1.6f;
+        return Bounce("XPUp", 1.08f, fill + 1f, length)
+            .AddEvent(0f, nameof(MainMenuAnimation.BeginXPAnimation))
+            .AddEvent(fill, nameof(MainMenuAnimation.StartXPSliderAnimation))
+            .AddEvent(length, nameof(MainMenuAnimation.OnLevelUpComplete));
+    }
+
+    /// <summary>
+    /// A new level: the old bar fills to the brim, the new title and experience land with a big bounce of the
+    /// level panel, and the end hands over to the unlock dialogs.
+    /// </summary>
+    private static AnimationClip LevelUp()
+    {
+        const float fill = 0.3f, arrive = fill + 0.6f, length = 2f;
+        return Bounce("LevelUp", 1.25f, arrive, length)
+            .AddEvent(0f, nameof(MainMenuAnimation.BeginLevelUpAnimation))
+            .AddEvent(fill, nameof(MainMenuAnimation.StartLevelUpSliderAnim))
+            .AddEvent(arrive, nameof(MainMenuAnimation.SetNewLevel))
+            .AddEvent(length, nameof(MainMenuAnimation.OnLevelUpComplete));
+    }
+
+    /// <summary>Unlock dialog: the shade darkens to <paramref name="shade"/> while the banner and the card pop up.</summary>
+    public static AnimatorController Unlock(float shade)
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Appear", new AnimationClip("Appear", 0.45f)
+            .Animate(UnlockShade, AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.3f, shade))
+            .Animate(UnlockBanner, AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.2f)), new Keyframe(0.35f, Vector3.One, Ease.OutBack))
+            .Animate(UnlockCard, AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.2f)), new Keyframe(0.1f, new Vector3(0.2f)), new Keyframe(0.45f, Vector3.One, Ease.OutBack)));
+        return controller;
+    }
+
     /// <summary>Main menu: fades, the level panel's bounce for experience and level-up, and the colour-select slide.</summary>
     public static AnimatorController MainMenu()
     {
@@ -104,8 +145,8 @@ internal static class MainSceneClips
             .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.3f, 1f)));
         controller.AddState("FadeOut", new AnimationClip("FadeOut", 0.3f)
             .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0f)));
-        controller.AddState("XPUp", Bounce("XPUp", 1.08f, 0.5f));
-        controller.AddState("LevelUp", Bounce("LevelUp", 1.25f, 1f));
+        controller.AddState("XPUp", XPUp());
+        controller.AddState("LevelUp", LevelUp());
         controller.AddState("ColorSelect-Appear", new AnimationClip("ColorSelect-Appear", 0.3f)
             .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0.25f)));
         controller.AddState("ColorSelect-Disappear", new AnimationClip("ColorSelect-Disappear", 0.3f)
@@ -128,9 +169,12 @@ internal static class MainSceneClips
         return controller;
     }
 
-    private static AnimationClip Bounce(string name, float peak, float length)
+    /// <summary>The level panel swells to <paramref name="peak"/> at <paramref name="at"/> and settles back by <paramref name="length"/>.</summary>
+    private static AnimationClip Bounce(string name, float peak, float at, float length)
         => new AnimationClip(name, length)
-            .Animate(MenuLevelPanel, AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(length * 0.3f, new Vector3(peak), Ease.OutQuad), new Keyframe(length, Vector3.One, Ease.InOutSine));
+            .Animate(MenuLevelPanel, AnimatedProperty.LocalScale,
+                new Keyframe(0f, Vector3.One), new Keyframe(at, Vector3.One),
+                new Keyframe(at + 0.15f, new Vector3(peak), Ease.OutQuad), new Keyframe(MathF.Min(at + 0.45f, length), Vector3.One, Ease.InOutSine));
 
     private static AnimationClip Sway(string name, Vector3 at, float side)
         => new AnimationClip(name, 0.35f)

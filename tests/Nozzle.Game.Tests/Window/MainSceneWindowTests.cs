@@ -16,21 +16,26 @@ public sealed class MainSceneWindowTests
     public void The_start_screen_and_the_hud_over_the_round_camera_reach_the_screen()
     {
         using var window = new WindowTest();
-        var skins = SkinCatalogue.Load();
-        var vacuum = VacuumTemplate.Build(skins).Root;
+        var vacuum = VacuumFactory.HumanTemplate();
         window.Runtime.Scenes.Register(GameScenes.MainIndex, GameScenes.MainName, _ => MainSceneBuilder.Build(vacuum));
         window.Runtime.Scenes.LoadScene(GameScenes.MainIndex);
         var game = GameObject.FindObjectOfType<GameManager>()!;
         var ui = GameObject.FindObjectOfType<UIManager>()!;
-        // Stand-ins for the menu models the manager clones onto the three targets when it starts.
-        foreach (var target in new[] { game.menuPlayerPrev!, game.menuPlayer!, game.menuPlayerNext! })
-            EngineObject.Instantiate(vacuum, target.Transform.Position, target.Transform.Rotation, target.Transform.Parent);
 
         window.RunFrames(30);
         var menu = Shoot(window, "start-screen.png");
         var casual = ScreenCentre(FindUnderCanvas("Main Menu/Modes/Casual"));
         Assert.True(Pixels.IsNear(menu.GetPixel((int)casual.X - 120, WindowTest.Height - 1 - (int)casual.Y), MainSceneWidgets.Mint, 0.08f), "The casual button's face is not on the screen.");
         Assert.True(CountNear(menu, MainSceneWidgets.Sunny, 0, WindowTest.Height / 5) > 500, "The yellow title does not show at the top.");
+
+        SkinManager.instance!.unlockedSkins.Add("Cat Boy");
+        ui.OnMenuAnimationCompleted();
+        window.RunFrames(40);
+        var unlock = Shoot(window, "unlock.png");
+        var close = ScreenCentre(FindUnderCanvas("Character Unlock/Card/Close"));
+        Assert.True(Pixels.IsNear(unlock.GetPixel((int)close.X - 80, WindowTest.Height - 1 - (int)close.Y), MainSceneWidgets.Mint, 0.15f), "The unlock dialog's button is not on the screen.");
+        ui.CloseCharacterUnlock();
+        window.RunFrames(20);
 
         ui.dialogMainMenu!.SetActive(false);
         game.menuCamera!.Enabled = false;

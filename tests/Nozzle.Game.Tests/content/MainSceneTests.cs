@@ -25,11 +25,7 @@ public sealed class MainSceneTests : GameTest
 
     private void Open()
     {
-        var template = GameObject.CreateTemplate("Vacuum");
-        var canvas = GameObject.CreateTemplate("Canvas");
-        canvas.Transform.SetParent(template.Transform, false);
-        GameObject.CreateTemplate("Name").Transform.SetParent(canvas.Transform, false);
-        GameObject.CreateTemplate("New").Transform.SetParent(canvas.Transform, false);
+        var template = VacuumFactory.HumanTemplate();
         Runtime.Scenes.Register(GameScenes.MainIndex, GameScenes.MainName, _ => MainSceneBuilder.Build(template));
         Runtime.Scenes.LoadScene(GameScenes.MainIndex);
         Host.RunFrames(2);
@@ -52,7 +48,7 @@ public sealed class MainSceneTests : GameTest
         Assert.Same(city, game.activeMap);
         Assert.Empty(game.gameSettingsMultiplayer.Problems());
         Assert.NotEmpty(game.gameSettingsMultiplayer.levelUpAmounts);
-        Assert.Equal("Vacuum", game.prefabPlayer!.Name);
+        Assert.Equal(VacuumFactory.HumanName, game.prefabPlayer!.Name);
         Assert.True(game.playersCanEatEachOther);
         Assert.InRange(game.minimumLoadTime, 1.5f, 2.5f);
         Assert.NotNull(game.soundSource);
@@ -229,6 +225,73 @@ public sealed class MainSceneTests : GameTest
         Assert.True(ui.pauseMenu!.ActiveSelf);
         Click(ui.pauseMenu.Transform.Find("Card/Resume")!.GetComponent<RectTransform>()!);
         Assert.False(ui.pauseMenu.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_menu_models_name_tags_show_nothing_but_the_new_badge()
+    {
+        Open();
+        foreach (var model in new[] { game.menuPlayerPrev!, game.menuPlayer!, game.menuPlayerNext! })
+        {
+            var tag = model.Transform.Find("Canvas")!;
+            Assert.True(tag.ChildCount > 1);
+            for (int i = 0; i < tag.ChildCount; i++)
+            {
+                var part = tag.GetChild(i).GameObject;
+                Assert.True(part.Name == "New" || !part.ActiveSelf, $"{model.Name} shows '{part.Name}' over the stage.");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 2, "XPUp")]
+    [InlineData(1, 3, "LevelUp")]
+    public void Back_from_a_round_the_menu_clip_runs_the_bar_up_and_then_opens_the_unlock_dialog(int lastLevel, int level, string clip)
+    {
+        Open();
+        var levels = LevelManager.instance!;
+        levels.level = level;
+        levels.xp = 25;
+        levels.lastXP = 5;
+        int need = levels.xp2level(level);
+        SkinManager.instance!.unlockedSkins.Add("Cat Boy");
+        ui.lastLevel = lastLevel;
+
+        ui.ShowMainMenu(true);
+        Host.RunFrames(1);
+        Assert.True(ui.dialogMainMenu!.GetComponent<Animator>()!.IsInState(clip));
+        Host.RunSeconds(0.6);
+        Assert.False(ui.dialogUnlockCharacter!.ActiveSelf);
+        Assert.InRange(ui.levelSlider!.Value, 0.01f, 0.99f);
+
+        Host.RunSeconds(2.5);
+        Assert.Equal(MainSceneBuilder.RankNames[level - 1], ui.levelNumber!.Value);
+        Assert.Equal($"25 / {need}", ui.xpNumber!.Value);
+        Assert.Equal(25f / need, ui.levelSlider.Value, 3);
+        Assert.True(ui.dialogUnlockCharacter.ActiveInHierarchy);
+        Assert.Equal(("Cat Boy", "累计吸走100个路人解锁"), (ui.unlockName!.Value, ui.unlockRequirement!.Value));
+        Assert.Empty(SkinManager.instance.unlockedSkins);
+    }
+
+    [Fact]
+    public void The_unlock_dialog_button_shows_the_next_unlock_and_then_goes_back_to_the_menu()
+    {
+        Open();
+        Host.RunFrames(2);
+        SkinManager.instance!.unlockedSkins.AddRange(["Noel", "Monster"]);
+        ui.OnMenuAnimationCompleted();
+        Host.RunSeconds(0.6);
+        var close = ui.dialogUnlockCharacter!.Transform.Find("Card/Close")!.GetComponent<RectTransform>()!;
+        Assert.Equal("Noel", ui.unlockName!.Value);
+
+        Click(close);
+        Assert.Equal("Monster", ui.unlockName.Value);
+        Assert.True(ui.dialogUnlockCharacter.ActiveSelf);
+
+        Click(close);
+        Assert.False(ui.dialogUnlockCharacter.ActiveSelf);
+        Assert.True(ui.dialogMainMenu!.ActiveSelf);
+        Assert.True(ui.dialogMainMenu.GetComponent<Animator>()!.IsInState("FadeIn"));
     }
 
     [Theory]
