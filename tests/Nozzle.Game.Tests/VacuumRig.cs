@@ -123,7 +123,7 @@ internal sealed class VacuumRig
     public static T Spawn<T>(string worn, string name) where T : BasePlayer, new()
     {
         var template = VacuumTemplate.Build(Skins(), worn, name);
-        Wire(template.Root.AddComponent<T>(), template, worn);
+        VacuumFactory.WireParts(template, template.Root.AddComponent<T>(), worn);
         template.Root.AddComponent<PlayerSkin>().hoseMaterial = new Material(Color.White);
         return EngineObject.Instantiate(template.Root).GetComponent<T>()!;
     }
@@ -200,25 +200,6 @@ internal sealed class VacuumRig
         set?.Invoke(pickup);
         go.SetActive(true);
         return pickup;
-    }
-
-    private static void Wire(BasePlayer player, VacuumParts parts, string worn)
-    {
-        player.trailBone1 = parts.TrailBone1.GameObject;
-        player.trailBone2 = parts.TrailBone2.GameObject;
-        player.trailBone3 = parts.TrailBone3.GameObject;
-        player.middleAnimation = parts.MiddleAnimation;
-        player.crown = parts.Crown(worn);
-        player.hud = parts.Hud.GameObject;
-        player.hudPlayerName = parts.NameText;
-        player.hudPlayerScore = parts.ScoreText;
-        player.prefabStar = parts.StarTemplate;
-        player.levelBar = parts.LevelBar;
-        player.levelBarText = parts.LevelBarText;
-        player.levelBarFill = parts.LevelBarFill;
-        player.flag = parts.Flag;
-        player.levelUpCircle = parts.LevelUpCircle;
-        player.psSizeUp = parts.SizeUpEffect;
     }
 
     private static GameObject Child(GameObject parent, string name)

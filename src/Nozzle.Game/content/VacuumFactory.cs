@@ -47,6 +47,21 @@ public static class VacuumFactory
         if (player.GameObject != parts.Root)
             throw new ArgumentException("The player must sit on the vacuum's root.", nameof(player));
 
+        WireParts(parts, player, wornSkin);
+
+        var skin = parts.Root.AddComponent<PlayerSkin>();
+        skin.ply = player;
+        skin.hoseMaterial = new Material(HoseGrey, name: "Hose");
+
+        var suck = AddSuction(parts, player);
+        var collect = parts.Collect.GameObject.AddComponent<HooverCollect>();
+        collect.ply = player;
+        collect.hooverSuck = suck;
+    }
+
+    /// <summary>Points the player's scene fields at the parts of its vacuum tree (segments, tag widgets, effects).</summary>
+    internal static void WireParts(VacuumParts parts, BasePlayer player, string wornSkin)
+    {
         player.trailBone1 = parts.TrailBone1.GameObject;
         player.trailBone2 = parts.TrailBone2.GameObject;
         player.trailBone3 = parts.TrailBone3.GameObject;
@@ -62,15 +77,6 @@ public static class VacuumFactory
         player.flag = parts.Flag;
         player.levelUpCircle = parts.LevelUpCircle;
         player.psSizeUp = parts.SizeUpEffect;
-
-        var skin = parts.Root.AddComponent<PlayerSkin>();
-        skin.ply = player;
-        skin.hoseMaterial = new Material(HoseGrey, name: "Hose");
-
-        var suck = AddSuction(parts, player);
-        var collect = parts.Collect.GameObject.AddComponent<HooverCollect>();
-        collect.ply = player;
-        collect.hooverSuck = suck;
     }
 
     private static HooverSuck AddSuction(VacuumParts parts, BasePlayer player)

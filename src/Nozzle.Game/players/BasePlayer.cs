@@ -405,20 +405,10 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     {
         if (prefabStar == null)
             throw new InvalidOperationException($"{Name} has no star template.");
-        var star = Instantiate(prefabStar, prefabStar.Transform.Parent);
-        star.SetActive(true);
-        star.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        star.Transform.LocalScale = Vector3.One;
-        stars.Add(star);
-        return star;
+        return TemplateClones.AddStar(prefabStar, stars);
     }
 
-    public void ClearStars()
-    {
-        foreach (var star in stars)
-            Destroy(star);
-        stars.Clear();
-    }
+    public void ClearStars() => TemplateClones.DestroyAll(stars);
 
     public void RefreshStars(int numStars)
     {

@@ -5,6 +5,7 @@ using Nozzle.Engine.Services;
 using Nozzle.Engine.Animation;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
+using static Nozzle.Game.TemplateClones;
 
 namespace Nozzle.Game;
 
@@ -93,9 +94,7 @@ public sealed class UIEndLeaderboard : Behaviour
     {
         if (prefabListEntry is null)
             return;
-        var row = Instantiate(prefabListEntry, prefabListEntry.Transform.Parent);
-        row.Transform.LocalScale = Vector3.One;
-        row.SetActive(true);
+        var row = TemplateClones.UnderParent(prefabListEntry, resetPlacement: false);
         if (Label(row, "Name") is { } name)
         {
             name.Value = text;
@@ -244,14 +243,6 @@ public sealed class UIEndLeaderboard : Behaviour
 
     private static Text? Label(GameObject row, string child)
         => row.Transform.Find(child)?.GameObject.GetComponentInChildren<Text>(true);
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-            text.Value = value;
-    }
-
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     [StaticReset]
     public static void ResetStatics() => instance = null;

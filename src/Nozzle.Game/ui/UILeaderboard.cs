@@ -73,9 +73,7 @@ public sealed class UILeaderboard : Behaviour
     {
         if (prefabListEntry is null)
             return;
-        var row = Instantiate(prefabListEntry, prefabListEntry.Transform.Parent);
-        row.Transform.LocalScale = Vector3.One;
-        row.SetActive(true);
+        var row = TemplateClones.UnderParent(prefabListEntry, resetPlacement: false);
         if (row.GetComponentInChildren<Image>(true) is { } bar)
         {
             bar.Color = color;

@@ -4,6 +4,7 @@ using Nozzle.Engine;
 using Nozzle.Engine.Animation;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
+using static Nozzle.Game.TemplateClones;
 
 namespace Nozzle.Game;
 
@@ -344,7 +345,7 @@ public sealed partial class UIManager
             return;
         for (int i = 0; i < count; i++)
         {
-            var dot = CloneUnderParent(prefabSkinShopDot);
+            var dot = TemplateClones.UnderParent(prefabSkinShopDot, resetPlacement: true);
             if (dot.GetComponentInChildren<Image>(true) is { } image)
                 image.Color = i == currentSkin ? Color.White : OtherPageDot;
             shopDots.Add(dot);

@@ -7,6 +7,7 @@ using Nozzle.Engine.Animation;
 using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
+using static Nozzle.Game.TemplateClones;
 
 namespace Nozzle.Game;
 
@@ -198,18 +199,9 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
     public void Flash() => Play(RoundCamera?.GameObject, "Flash");
 
     public GameObject AddStar()
-    {
-        var star = CloneUnderParent(prefabStar ?? throw new InvalidOperationException("The star row has no star template."));
-        stars.Add(star);
-        return star;
-    }
+        => TemplateClones.AddStar(prefabStar ?? throw new InvalidOperationException("The star row has no star template."), stars);
 
-    public void ClearStars()
-    {
-        foreach (var star in stars)
-            Destroy(star);
-        stars.Clear();
-    }
+    public void ClearStars() => TemplateClones.DestroyAll(stars);
 
     public void RefreshStars(int numStars)
     {
@@ -308,26 +300,7 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
         rect.AnchoredPosition = (onCanvas - anchor) / parentScale;
     }
 
-    /// <summary>A live clone of a template, under the template's parent with its local placement reset.</summary>
-    private static GameObject CloneUnderParent(GameObject template)
-    {
-        var clone = Instantiate(template, template.Transform.Parent);
-        clone.SetActive(true);
-        clone.Transform.LocalPosition = Vector3.Zero;
-        clone.Transform.LocalRotation = Quaternion.Identity;
-        clone.Transform.LocalScale = Vector3.One;
-        return clone;
-    }
-
     private static void Play(GameObject? owner, string state) => owner?.GetComponent<Animator>()?.Play(state);
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-            text.Value = value;
-    }
-
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     [StaticReset]
     public static void ResetStatics() => instance = null;
