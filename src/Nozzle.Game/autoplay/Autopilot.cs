@@ -20,6 +20,8 @@ public sealed class Autopilot : Behaviour
     private const float RetargetSeconds = 0.4f;
     private const float StuckSeconds = 1.5f;
     private const float ClickSpacing = 0.35f;
+    private const float ReactionSeconds = 0.6f;
+    private const float ResultsReadingSeconds = 3f;
 
     private readonly List<Pickup> candidates = [];
     private Vector2 screenCentre;
@@ -32,6 +34,8 @@ public sealed class Autopilot : Behaviour
     private float detourUntil;
     private Vector3 detour;
     private bool releasePending;
+    private Button? aimedAt;
+    private float aimedSince;
 
     public AutopilotMode mode = AutopilotMode.Casual;
 
@@ -74,27 +78,38 @@ public sealed class Autopilot : Behaviour
         StopSteering();
         if (Time.RealTime < nextClick)
             return;
-        if (NextButton(ui, game) is { } button && Click(button))
+        var button = NextButton(ui);
+        if (button != aimedAt)
+        {
+            aimedAt = button;
+            aimedSince = Time.RealTime;
+        }
+        // A person takes in a screen before pressing on it, and reads the ranking before collecting.
+        float reaction = OnResults() ? ResultsReadingSeconds : ReactionSeconds;
+        if (button is null || Time.RealTime - aimedSince < reaction)
+            return;
+        if (button.GameObject.Name == ModeButtonName())
+            roundsToStart--;
+        if (Click(button))
             nextClick = Time.RealTime + ClickSpacing;
     }
 
-    private Button? NextButton(UIManager ui, GameManager game)
+    private Button? NextButton(UIManager ui)
     {
         if (Visible(ui.gameoverPanel))
             return ui.respawnBtn;
-        if (UIEndLeaderboard.instance is { } results && (Visible(results.menuMP) || Visible(results.menuSP)))
-            return ResultsCollectButton(results);
+        if (OnResults())
+            return ResultsCollectButton(UIEndLeaderboard.instance!);
         if (Visible(ui.dialogLoadingMenu))
             return VisibleButton(ui.dialogLoadingMenu!, MainSceneNames.StartButton);
-        if (Visible(ui.dialogMainMenu) && roundsToStart > 0)
-        {
-            var button = VisibleButton(ui.dialogMainMenu!, ModeButtonName());
-            if (button is not null)
-                roundsToStart--;
-            return button;
-        }
-        return null;
+        return ModeButton(ui);
     }
+
+    private static bool OnResults()
+        => UIEndLeaderboard.instance is { } results && (Visible(results.menuMP) || Visible(results.menuSP));
+
+    private Button? ModeButton(UIManager ui)
+        => Visible(ui.dialogMainMenu) && roundsToStart > 0 ? VisibleButton(ui.dialogMainMenu!, ModeButtonName()) : null;
 
     private static Button? ResultsCollectButton(UIEndLeaderboard results)
     {

@@ -170,8 +170,10 @@ internal static class MainSceneClips
     }
 
     /// <summary>The level panel swells to <paramref name="peak"/> at <paramref name="at"/> and settles back by <paramref name="length"/>.</summary>
+    /// <summary>The level panel's nod; the menu itself is held fully shown, whatever fade was cut short before.</summary>
     private static AnimationClip Bounce(string name, float peak, float at, float length)
         => new AnimationClip(name, length)
+            .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 1f))
             .Animate(MenuLevelPanel, AnimatedProperty.LocalScale,
                 new Keyframe(0f, Vector3.One), new Keyframe(at, Vector3.One),
                 new Keyframe(at + 0.15f, new Vector3(peak), Ease.OutQuad), new Keyframe(MathF.Min(at + 0.45f, length), Vector3.One, Ease.InOutSine));

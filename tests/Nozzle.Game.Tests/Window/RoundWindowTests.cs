@@ -1,25 +1,47 @@
 using Nozzle.Engine;
+using Nozzle.Engine.Raylib;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;
 
+/// <summary>Rounds in the real window, played by the autopilot from the launch screen on.</summary>
 public sealed class RoundWindowTests
 {
-    [WindowFact]
-    public void A_round_started_from_the_start_screen_shows_the_vacuum_the_house_and_the_hud()
+    /// <summary>Where the screenshots are copied for a look by eye.</summary>
+    private static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "nozzle-round");
+
+    private static WindowTest StartAutopilot()
     {
-        using var window = new WindowTest { ScriptedPointer = false };
+        var window = new WindowTest { ScriptedPointer = false };
         GameScenes.Register(window.Runtime);
         Autopilot.Create(AutopilotMode.Casual, 1);
         window.Runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
+        return window;
+    }
 
-        int frames = 0;
-        while (!(Player.instance is { playerState: BasePlayer.State.PLAYING } && GameManager.instance!.currentRoundTimer < 110f))
+    private static void RunUntil(WindowTest window, Func<bool> condition, int seconds, string what)
+    {
+        for (int frames = 0; !condition(); frames++)
         {
+            Assert.True(frames < seconds * 60, $"{what} did not happen within {seconds} s.");
             window.RunFrames(1);
-            Assert.True(++frames < 60 * 60, "The round did not get going within a minute.");
         }
+    }
+
+    private static PixelImage Shoot(WindowTest window, string name)
+    {
         var image = window.Screenshot();
+        Directory.CreateDirectory(ShotFolder);
+        File.Copy(window.LastShotPath!, Path.Combine(ShotFolder, name), overwrite: true);
+        return image;
+    }
+
+    [WindowFact]
+    public void A_round_started_from_the_start_screen_shows_the_vacuum_the_house_and_the_hud()
+    {
+        using var window = StartAutopilot();
+        RunUntil(window, () => Player.instance is { playerState: BasePlayer.State.PLAYING } && GameManager.instance!.currentRoundTimer < 110f, 60, "Ten seconds of play");
+        var image = Shoot(window, "round.png");
 
         var human = Player.instance!;
         var camera = GameManager.instance!.mainCamera!;
@@ -29,5 +51,27 @@ public sealed class RoundWindowTests
         var viewport = camera.WorldToViewportPoint(human.Transform.Position);
         Assert.InRange(viewport.X, 0.2f, 0.8f);
         Assert.InRange(viewport.Y, 0.15f, 0.85f);
+    }
+
+    [WindowFact]
+    public void A_whole_round_ends_on_the_results_screen_and_collect_leads_back_to_the_start_screen()
+    {
+        using var window = StartAutopilot();
+        var results = () => UIEndLeaderboard.instance is { } board && board.menuMP!.ActiveInHierarchy;
+        RunUntil(window, results, 200, "The results screen");
+        window.RunFrames(120);
+        Shoot(window, "results.png");
+        var board = UIEndLeaderboard.instance!;
+        Assert.Single(board.rows);
+        Assert.Equal(board.scoreFirstPlace, Player.instance!.score);
+
+        var ui = UIManager.instance!;
+        RunUntil(window, () => ui.dialogMainMenu!.ActiveInHierarchy, 10, "Back to the start screen");
+        window.RunFrames(60);
+        Shoot(window, "start-screen-after.png");
+        Assert.False(board.menuMP!.ActiveInHierarchy);
+        Assert.True(GameManager.instance!.menuCamera!.Enabled);
+        Assert.False(GameManager.instance.mainCamera!.Enabled);
+        Assert.NotEqual("", ui.bestScoreTextClassic!.Value);
     }
 }

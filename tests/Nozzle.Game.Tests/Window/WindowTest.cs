@@ -113,6 +113,9 @@ internal sealed class WindowTest : IDisposable
         RunFrames(1);
     }
 
+    /// <summary>The file of the latest <see cref="Screenshot"/>.</summary>
+    public string? LastShotPath { get; private set; }
+
     /// <summary>Draws one more frame, saves it to a temporary PNG and returns its pixels.</summary>
     public PixelImage Screenshot()
     {
@@ -120,6 +123,7 @@ internal sealed class WindowTest : IDisposable
         Runtime.Rendering.RequestScreenshot(path);
         RunFrames(1);
         Assert.True(File.Exists(path), $"No screenshot was written to {path}.");
+        LastShotPath = path;
         return PixelImage.Load(path);
     }
 

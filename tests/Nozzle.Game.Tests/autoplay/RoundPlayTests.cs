@@ -39,7 +39,7 @@ public sealed class RoundPlayTests : GameTest
         var recorder = PlayRounds(AutopilotMode.Casual, 2);
 
         Assert.All(recorder.rounds, r => Assert.Equal(1, r.Ends));
-        Assert.True(UIManager.instance!.dialogMainMenu!.ActiveInHierarchy);
+        Assert.True(Host.RunUntil(() => UIManager.instance!.dialogMainMenu!.ActiveInHierarchy, 10), "Collect should lead back to the start screen.");
         Assert.Equal(2, Prefs.GetInt("games_played"));
     }
 }
