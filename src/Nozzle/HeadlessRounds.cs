@@ -24,12 +24,11 @@ internal static class HeadlessRounds
 
         var watch = Stopwatch.StartNew();
         bool done = host.RunUntil(() => recorder.rounds.Count >= rounds, rounds * SecondsPerRound);
-        double perFrame = watch.Elapsed.TotalMilliseconds / Math.Max(1, runtime.Time.FrameCount);
         if (report)
         {
-            int ends = recorder.rounds.Sum(r => r.Ends);
-            int wins = recorder.rounds.Count(r => r.HumanWon);
-            Console.WriteLine($"total: {recorder.rounds.Count} rounds, {ends} ends, human won {wins}, {runtime.Time.FrameCount} frames, {perFrame:0.000} ms per frame");
+            foreach (var line in RoundTotals.Lines(recorder.rounds))
+                Console.WriteLine(line);
+            Console.WriteLine($"  {runtime.Time.FrameCount} frames in {watch.Elapsed.TotalSeconds:0.0} s of wall clock, loading and menus included");
         }
         if (done)
             return 0;

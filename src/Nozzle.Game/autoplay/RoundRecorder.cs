@@ -1,26 +1,34 @@
+using System.Diagnostics;
+using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Services;
 
 namespace Nozzle.Game;
 
 /// <summary>
-/// Watches rounds from the outside and keeps a summary of each: the players' classes and round scores as the
-/// clock ran out, how often the round ended, and the human's size class every 20 s of round clock.
+/// Watches rounds from the outside and keeps a summary of each: every player's class at the checkpoints and
+/// its class and round score as the clock ran out, how often the round ended, when the first house wall
+/// broke, how much was swallowed, how many players were eaten, how long bots stood still, and the frame cost.
 /// </summary>
 /// <remarks>
 /// Scores are sampled every frame while the round runs, because the round's end replaces them with place
-/// rewards before any later receiver hears of it.
+/// rewards before any later receiver hears of it. An eaten player is one that dies without falling.
 /// </remarks>
 public sealed class RoundRecorder : Behaviour, IGameEventReceiver
 {
-    private const float SampleSeconds = 20f;
+    private const float GrowthSampleSeconds = 20f;
+    private const float StillDistance = 0.5f;
+    private static readonly float[] Checkpoints = [30f, 60f, 90f];
 
-    private readonly List<PlayerResult> lastSeen = [];
+    private readonly Dictionary<BasePlayer, Track> tracks = [];
     private readonly List<SizeClass> growth = [];
+    private readonly Stopwatch clock = new();
     private bool inRound;
     private int ends;
-    private int pickupsSwallowed;
     private float endedAt;
+    private float? firstWallBreak;
+    private int eaten;
+    private int frames;
 
     public List<RoundSummary> rounds = [];
 
@@ -39,8 +47,12 @@ public sealed class RoundRecorder : Behaviour, IGameEventReceiver
         FinishRound();
         inRound = true;
         ends = 0;
+        eaten = 0;
+        frames = 0;
+        firstWallBreak = null;
         growth.Clear();
-        lastSeen.Clear();
+        tracks.Clear();
+        clock.Restart();
     }
 
     public void OnLevelProgress()
@@ -68,16 +80,41 @@ public sealed class RoundRecorder : Behaviour, IGameEventReceiver
         }
         if (game.state == GameManager.State.END_LEADERBOARD)
             return;
-        lastSeen.Clear();
+        frames++;
+        float elapsed = game.roundTimer - game.currentRoundTimer;
+        if (firstWallBreak is null && game.houseWallsBroken)
+            firstWallBreak = elapsed;
         foreach (var player in game.players)
-            lastSeen.Add(new PlayerResult(player.playerName, player == Player.instance, player.sizeClass, player.score));
+            Observe(player, elapsed);
         if (Player.instance is { } human)
         {
-            pickupsSwallowed = human.numPickups;
-            float elapsed = game.roundTimer - game.currentRoundTimer;
-            while (elapsed >= (growth.Count + 1) * SampleSeconds && growth.Count < 6)
+            while (elapsed >= (growth.Count + 1) * GrowthSampleSeconds && growth.Count < (int)(game.roundTimer / GrowthSampleSeconds))
                 growth.Add(human.sizeClass);
         }
+    }
+
+    private void Observe(BasePlayer player, float elapsed)
+    {
+        if (!tracks.TryGetValue(player, out var track))
+            tracks[player] = track = new Track(player.Transform.Position, Time.GameTime);
+        track.Name = player.playerName;
+        track.SizeClass = player.sizeClass;
+        track.Score = player.score;
+        track.Swallowed = player.numPickups;
+        while (track.Checkpoints.Count < Checkpoints.Length && elapsed >= Checkpoints[track.Checkpoints.Count])
+            track.Checkpoints.Add(player.sizeClass);
+        if (player.isDead && !track.WasDead && !player.falling)
+            eaten++;
+        track.WasDead = player.isDead;
+
+        var position = player.Transform.Position;
+        bool moving = Vector3.DistanceSquared(position, track.StillAt) > StillDistance * StillDistance;
+        if (moving || player.isDead || player.playerState != BasePlayer.State.PLAYING)
+        {
+            track.StillAt = position;
+            track.StillSince = Time.GameTime;
+        }
+        track.LongestStill = MathF.Max(track.LongestStill, Time.GameTime - track.StillSince);
     }
 
     private void Ended()
@@ -86,7 +123,8 @@ public sealed class RoundRecorder : Behaviour, IGameEventReceiver
             return;
         ends++;
         endedAt = Time.RealTime;
-        if (GameManager.instance is { } game && Player.instance is { } human && growth.Count < (int)(game.roundTimer / SampleSeconds))
+        clock.Stop();
+        if (GameManager.instance is { } game && Player.instance is { } human && growth.Count < (int)(game.roundTimer / GrowthSampleSeconds))
             growth.Add(human.sizeClass);
     }
 
@@ -97,10 +135,24 @@ public sealed class RoundRecorder : Behaviour, IGameEventReceiver
         inRound = false;
         var game = GameManager.instance;
         string mode = game is null ? "?" : game.isSurvival ? "survival" : game.isMultiplayer ? "casual" : "solo";
-        var human = lastSeen.Find(p => p.IsHuman);
-        bool won = human is not null && lastSeen.OrderByDescending(p => p.Score).First() == human;
-        var summary = new RoundSummary(rounds.Count + 1, mode, [.. lastSeen], ends, won, [.. growth], pickupsSwallowed, game?.totalPickups ?? 0);
+        var players = tracks.Select(t => new PlayerResult(t.Value.Name, t.Key == Player.instance, [.. t.Value.Checkpoints],
+            t.Value.SizeClass, t.Value.Score, t.Value.LongestStill)).ToList();
+        var summary = new RoundSummary(rounds.Count + 1, mode, players, ends, [.. growth], firstWallBreak,
+            tracks.Values.Sum(t => t.Swallowed), game?.totalPickups ?? 0, eaten, clock.Elapsed.TotalMilliseconds / Math.Max(1, frames));
         rounds.Add(summary);
         RoundFinished?.Invoke(summary);
+    }
+
+    private sealed class Track(Vector3 position, float now)
+    {
+        public string Name = "";
+        public SizeClass SizeClass;
+        public int Score;
+        public int Swallowed;
+        public bool WasDead;
+        public readonly List<SizeClass> Checkpoints = [];
+        public Vector3 StillAt = position;
+        public float StillSince = now;
+        public float LongestStill;
     }
 }
