@@ -6,8 +6,8 @@ using Nozzle.Engine.UI;
 namespace Nozzle.Game;
 
 /// <summary>
-/// Plays rounds as a fair person would, through the same pointer a person uses: it clicks the mode, start,
-/// respawn and collect buttons where they are drawn, and steers by holding the pointer and dragging it
+/// Plays rounds as a fair person would, through the same pointer a person uses: it sets the mode switch and
+/// clicks play (or survival), start, respawn, collect and the unlock dialog's button where they are drawn, and steers by holding the pointer and dragging it
 /// towards the most worthwhile pickup in reach.
 /// </summary>
 /// <remarks>
@@ -34,7 +34,7 @@ public sealed class Autopilot : Behaviour
     private float detourUntil;
     private Vector3 detour;
     private bool releasePending;
-    private Button? aimedAt;
+    private Selectable? aimedAt;
     private float aimedSince;
 
     public AutopilotMode mode = AutopilotMode.Casual;
@@ -88,13 +88,13 @@ public sealed class Autopilot : Behaviour
         float reaction = OnResults() ? ResultsReadingSeconds : ReactionSeconds;
         if (button is null || Time.RealTime - aimedSince < reaction)
             return;
-        if (button.GameObject.Name == ModeButtonName())
+        if (button.GameObject.Name is MainSceneNames.PlayButton or MainSceneNames.SurvivalButton)
             roundsToStart--;
         if (Click(button))
             nextClick = Time.RealTime + ClickSpacing;
     }
 
-    private Button? NextButton(UIManager ui)
+    private Selectable? NextButton(UIManager ui)
     {
         if (Visible(ui.gameoverPanel))
             return ui.respawnBtn;
@@ -102,14 +102,27 @@ public sealed class Autopilot : Behaviour
             return ResultsCollectButton(UIEndLeaderboard.instance!);
         if (Visible(ui.dialogLoadingMenu))
             return VisibleButton(ui.dialogLoadingMenu!, MainSceneNames.StartButton);
-        return ModeButton(ui);
+        if (Visible(ui.dialogUnlockCharacter))
+            return VisibleButton(ui.dialogUnlockCharacter!, MainSceneNames.UnlockCloseButton);
+        return ModeControl(ui);
     }
 
     private static bool OnResults()
         => UIEndLeaderboard.instance is { } results && (Visible(results.menuMP) || Visible(results.menuSP));
 
-    private Button? ModeButton(UIManager ui)
-        => Visible(ui.dialogMainMenu) && roundsToStart > 0 ? VisibleButton(ui.dialogMainMenu!, ModeButtonName()) : null;
+    /// <summary>Survival has its own button; casual and solo are chosen on the switch first, then play is pressed.</summary>
+    private Selectable? ModeControl(UIManager ui)
+    {
+        if (!Visible(ui.dialogMainMenu) || roundsToStart <= 0 || ui.inShop)
+            return null;
+        var menu = ui.dialogMainMenu!;
+        if (mode == AutopilotMode.Survival)
+            return VisibleButton(menu, MainSceneNames.SurvivalButton);
+        var wanted = mode == AutopilotMode.Solo ? ui.toggleSoloMode : ui.toggleCasualMode;
+        if (wanted is { IsOn: false } && wanted.GameObject.ActiveInHierarchy && wanted.IsInteractable())
+            return wanted;
+        return VisibleButton(menu, MainSceneNames.PlayButton);
+    }
 
     private static Button? ResultsCollectButton(UIEndLeaderboard results)
     {
@@ -117,13 +130,6 @@ public sealed class Autopilot : Behaviour
             ? VisibleButton(results.menuMP!, MainSceneNames.CollectButton)
             : VisibleButton(results.menuSP!, MainSceneNames.SoloNextButton);
     }
-
-    private string ModeButtonName() => mode switch
-    {
-        AutopilotMode.Solo => MainSceneNames.SoloButton,
-        AutopilotMode.Survival => MainSceneNames.SurvivalButton,
-        _ => MainSceneNames.CasualButton,
-    };
 
     private static bool Visible(GameObject? go) => go is not null && go.ActiveInHierarchy;
 
@@ -137,8 +143,8 @@ public sealed class Autopilot : Behaviour
         return null;
     }
 
-    /// <summary>Presses and, next frame, releases the pointer on the button's centre, as a person's tap.</summary>
-    private bool Click(Button button)
+    /// <summary>Presses and, next frame, releases the pointer on the control's centre, as a person's tap.</summary>
+    private bool Click(Selectable button)
     {
         if (!UiSystem.TryGetScreenRect(RectTransform.Of(button.GameObject), out var rect))
             return false;

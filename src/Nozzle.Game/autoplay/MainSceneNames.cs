@@ -1,12 +1,15 @@
 namespace Nozzle.Game;
 
-/// <summary>Names of the main scene's buttons that the autopilot and tests press.</summary>
+/// <summary>Names of the main scene's controls that the autopilot and tests press.</summary>
 public static class MainSceneNames
 {
-    public const string CasualButton = "Casual";
-    public const string SoloButton = "Solo";
+    public const string CasualToggle = "Casual";
+    public const string SoloToggle = "Solo";
+    public const string PlayButton = "Play";
     public const string SurvivalButton = "Survival";
+    public const string ShopButton = "Shop";
     public const string StartButton = "Start";
     public const string CollectButton = "Collect";
     public const string SoloNextButton = "Next";
+    public const string UnlockCloseButton = "Close";
 }

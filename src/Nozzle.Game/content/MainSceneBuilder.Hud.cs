@@ -149,10 +149,13 @@ public static partial class MainSceneBuilder
     {
         var shade = Fill(root, "Pause Menu");
         Picture(shade, Shade, takesPointer: true);
-        var card = Panel(shade, "Card", Centre, Vector2.Zero, new Vector2(460f, 280f), Cream);
-        card.Pivot = Centre;
-        Label(card, "Title", Top, new Vector2(0f, -30f), new Vector2(400f, 70f), Captions.Get("pause"), 52f, Grape);
-        Button(card, "Resume", Bottom, new Vector2(0f, 36f), new Vector2(300f, 90f), Captions.Get("resume"), Mint, Resume);
+        var card = Panel(shade, "Card", Centre, Vector2.Zero, new Vector2(460f, 440f), Cream);
+        Label(card, "Title", Top, new Vector2(0f, -26f), new Vector2(400f, 70f), Captions.Get("pause"), 52f, Grape);
+        Button(card, "Resume", Top, new Vector2(0f, -112f), new Vector2(320f, 90f), Captions.Get("resume"), Mint, Resume);
+        Button(card, "Restart", Top, new Vector2(0f, -214f), new Vector2(320f, 84f), Captions.Get("restart"), Sky,
+            static () => UIManager.instance?.OnClickPauseRestart());
+        Button(card, "Leave", Top, new Vector2(0f, -310f), new Vector2(320f, 84f), Captions.Get("leave"), Coral,
+            static () => UIManager.instance?.OnClickPauseLeave());
         ui.pauseMenu = shade.GameObject;
         shade.GameObject.SetActive(false);
     }

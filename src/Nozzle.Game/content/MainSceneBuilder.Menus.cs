@@ -10,36 +10,13 @@ namespace Nozzle.Game;
 public static partial class MainSceneBuilder
 {
     /// <summary>Lines the loading dialog shows while a map loads; one is drawn at random per load.</summary>
-    public static readonly IReadOnlyList<string> LoadingLines =
-    [
-        "正在打扫街道……",
-        "正在给吸尘器充电……",
-        "正在摆放家具……",
-        "正在召集对手……",
-    ];
+    public static IReadOnlyList<string> LoadingLines => Captions.List("loadingLine");
 
     /// <summary>Tips under the loading bar; one is drawn at random per load.</summary>
-    public static readonly IReadOnlyList<string> LoadingTips =
-    [
-        "小提示：先吸小东西，长大以后再去吸大家伙。",
-        "小提示：比对手大的时候，可以把对手也吸进来！",
-        "小提示：撞破房子的墙，就能去外面的城市。",
-        "小提示：汽车和公交车值很多分。",
-        "小提示：小心比你大的吸尘器！",
-    ];
+    public static IReadOnlyList<string> LoadingTips => Captions.List("tip");
 
     /// <summary>Level titles of the level card, from level 1 on; past the last level the last title stays.</summary>
-    public static readonly IReadOnlyList<string> RankNames =
-    [
-        "见习清洁工",
-        "清洁小能手",
-        "吸尘达人",
-        "街道清道夫",
-        "社区清扫王",
-        "城市吸尘师",
-        "吸尘大师",
-        "吸尘传奇",
-    ];
+    public static IReadOnlyList<string> RankNames => Captions.List("rank");
 
     private static void BuildLoading(RectTransform root, UIManager ui)
     {
@@ -71,33 +48,56 @@ public static partial class MainSceneBuilder
         dialog.GameObject.SetActive(false);
     }
 
-    /// <summary>The start screen: title, level card, best scores and one button per mode; the middle is left to the stage.</summary>
-    private static void BuildMainMenu(RectTransform root, UIManager ui)
+    /// <summary>
+    /// The start screen: title, level card, name, best scores and money round the edges, the stage in the middle,
+    /// and along the bottom the casual/solo switch, play, survival and the shop. The character shop shares the
+    /// screen: its clips swap the front for the shop's own controls.
+    /// </summary>
+    private static void BuildMainMenu(RectTransform root, UIManager ui, GameManager game, MoneyManager money)
     {
         var menu = Fill(root, "Main Menu");
         menu.GameObject.AddComponent<CanvasGroup>();
-        menu.GameObject.AddComponent<Animator>().Controller = MainSceneClips.MainMenu();
         ui.dialogMainMenu = menu.GameObject;
         var steps = menu.GameObject.AddComponent<MainMenuAnimation>();
 
-        var title = Label(menu, "Title", Top, new Vector2(0f, -18f), new Vector2(700f, 90f), Captions.Get("title"), 72f, Sunny);
+        var front = Fill(menu, MainSceneClips.MenuFront);
+        front.GameObject.AddComponent<CanvasGroup>();
+        var title = Label(front, "Title", Top, new Vector2(0f, -18f), new Vector2(700f, 90f), Captions.Get("title"), 72f, Sunny);
         title.EffectDistance = new Vector2(4f, 4f);
-        Label(menu, "Subtitle", Top, new Vector2(0f, -104f), new Vector2(700f, 40f), Captions.Get("subtitle"), 26f, Color.White);
+        Label(front, "Subtitle", Top, new Vector2(0f, -104f), new Vector2(700f, 40f), Captions.Get("subtitle"), 26f, Color.White);
 
-        BuildLevelCard(menu, ui);
+        BuildLevelCard(front, ui);
         steps.levelText = ui.levelNumber;
         steps.xpNumber = ui.xpNumber;
         steps.levelSlider = ui.levelSlider;
-        BuildBestScores(menu, ui);
-        BuildNameField(menu, ui);
+        BuildBestScores(front, ui);
+        BuildNameField(front, ui);
+        var wallet = Panel(front, "Money", TopRight, new Vector2(-24f, -246f), new Vector2(200f, 56f), Sunny, 0.6f);
+        money.uiMoneyDisplays.Add(FillLabel(wallet, "Text", MoneyManager.Format(0), 30f, Color.White));
+        BuildModeControls(front, ui, game);
 
-        var modes = Rect(menu, "Modes", Bottom, new Vector2(0f, 30f), new Vector2(1000f, 100f));
-        Button(modes, MainSceneNames.CasualButton, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(310f, 96f), Captions.Get("casual"), Mint,
-            static () => GameManager.instance?.StartGame(true));
-        Button(modes, MainSceneNames.SoloButton, Centre, Vector2.Zero, new Vector2(310f, 96f), Captions.Get("solo"), Sky,
-            static () => GameManager.instance?.StartGame(false));
-        Button(modes, MainSceneNames.SurvivalButton, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(310f, 96f), Captions.Get("survival"), Coral,
+        BuildCharacterShop(menu, ui);
+        menu.GameObject.AddComponent<Animator>().Controller = MainSceneClips.MainMenu();
+    }
+
+    /// <summary>Casual and solo are one switch of two halves; play starts the half that is on, survival has its own button.</summary>
+    private static void BuildModeControls(RectTransform front, UIManager ui, GameManager game)
+    {
+        var modes = Rect(front, "Modes", BottomLeft, new Vector2(24f, 34f), new Vector2(424f, 84f));
+        ui.toggleCasualMode = Switch(modes, MainSceneNames.CasualToggle, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(208f, 84f), Captions.Get("casual"), Sky,
+            static on => UIManager.instance?.OnSetCasualMode(on));
+        ui.toggleSoloMode = Switch(modes, MainSceneNames.SoloToggle, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(208f, 84f), Captions.Get("solo"), Sky,
+            static on => UIManager.instance?.OnSetSoloMode(on));
+        ui.toggleCasualMode.SetIsOnWithoutNotify(true);
+        game.isMultiplayer = true;
+
+        var play = Button(front, MainSceneNames.PlayButton, Bottom, new Vector2(0f, 26f), new Vector2(330f, 116f), Captions.Get("play"), Mint,
+            static () => UIManager.instance?.OnClickPlay());
+        play.GameObject.Transform.Find("Face/Label")!.GameObject.GetComponent<Text>()!.FontSize = 46f;
+        Button(front, MainSceneNames.SurvivalButton, BottomRight, new Vector2(-24f, 34f), new Vector2(260f, 84f), Captions.Get("survival"), Coral,
             static () => GameManager.instance?.StartGameSurvival(true));
+        Button(front, MainSceneNames.ShopButton, BottomRight, new Vector2(-24f, 134f), new Vector2(260f, 72f), Captions.Get("shop"), Grape,
+            static () => UIManager.instance?.ShowShopMenu());
     }
 
     private static void BuildLevelCard(RectTransform menu, UIManager ui)

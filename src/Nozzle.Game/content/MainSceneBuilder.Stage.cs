@@ -49,8 +49,9 @@ public static partial class MainSceneBuilder
         var stage = new GameObject("Menu Stage");
         stage.Transform.Position = StagePosition;
         var shop = new Vector3(0f, 0f, 0.8f);
-        stage.AddComponent<Animator>().Controller = MainSceneClips.Stage(Vector3.Zero, shop);
+        stage.AddComponent<Animator>().Controller = MainSceneClips.Stage(Vector3.Zero, shop, ModelSpacing);
         ui.menuSceneAnimator = stage.GetComponent<Animator>();
+        stage.AddComponent<MenuSceneAnimCallbacks>();
 
         var room = Child(stage, "Room", Vector3.Zero);
         Model(room, "Floor", Mesh.Cylinder(4.2f, 0.1f, 40), new Vector3(0f, -0.05f, 0f), StageFloor);

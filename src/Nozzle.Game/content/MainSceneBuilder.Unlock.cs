@@ -31,7 +31,7 @@ public static partial class MainSceneBuilder
         ui.unlockName = Label(card, "Name", Top, new Vector2(0f, -14f), new Vector2(580f, 58f), "", 46f, Grape);
         ui.unlockRequirement = Label(card, "Requirement", Top, new Vector2(0f, -72f), new Vector2(580f, 36f), "", 26f, Sky);
         ui.unlockProgress = Label(card, "Progress", Top, new Vector2(0f, -104f), new Vector2(580f, 30f), "", 22f, Mint);
-        Button(card, "Close", Bottom, new Vector2(0f, 18f), new Vector2(240f, 76f), Captions.Get("ok"), Mint,
+        Button(card, MainSceneNames.UnlockCloseButton, Bottom, new Vector2(0f, 18f), new Vector2(240f, 76f), Captions.Get("ok"), Mint,
             static () => UIManager.instance?.CloseCharacterUnlock());
 
         dialog.GameObject.AddComponent<Animator>().Controller = MainSceneClips.Unlock(shadeAlpha);

@@ -27,6 +27,7 @@ public static partial class MainSceneBuilder
         Manager<LevelManager>(managers, "LevelManager");
         Manager<AchievementManager>(managers, "AchievementManager");
         var skins = Manager<SkinManager>(managers, "SkinManager");
+        var money = Manager<MoneyManager>(managers, "MoneyManager");
         var colors = Manager<ColorManager>(managers, "ColorManager");
         var content = Manager<ContentMgr>(managers, "ContentMgr");
         var audio = Manager<AudioManager>(managers, "AudioManager");
@@ -38,7 +39,8 @@ public static partial class MainSceneBuilder
         var root = canvas.RectTransform;
         BuildHud(root, ui);
         BuildResults(root, game.mainCamera!.Transform);
-        BuildMainMenu(root, ui);
+        BuildMainMenu(root, ui, game, money);
+        BuildListShop(root, ui);
         BuildUnlockDialog(root, ui);
         BuildDeathPanel(root, ui);
         BuildPauseMenu(root, ui);

@@ -17,6 +17,8 @@ internal static class MainSceneClips
     public const string GlowPath = "Glow";
     public const string StageModels = "Models";
     public const string MenuLevelPanel = "Level";
+    public const string MenuFront = "Front";
+    public const string MenuShop = "Color Select";
     public const string UnlockShade = "Shade";
     public const string UnlockBanner = "Banner";
     public const string UnlockCard = "Card";
@@ -137,25 +139,34 @@ internal static class MainSceneClips
         return controller;
     }
 
-    /// <summary>Main menu: fades, the level panel's bounce for experience and level-up, and the colour-select slide.</summary>
+    /// <summary>
+    /// Main menu: fades, the level panel's bounce for experience and level-up, and the swap between the menu's
+    /// front and the character shop's controls. Fading in also puts the front back, as the resting pose.
+    /// </summary>
     public static AnimatorController MainMenu()
     {
+        const float swap = 0.3f;
         var controller = new AnimatorController();
         controller.AddState("FadeIn", new AnimationClip("FadeIn", 0.3f)
-            .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.3f, 1f)));
+            .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.3f, 1f))
+            .Animate(MenuFront, AnimatedProperty.Active, new Keyframe(0f, 1f))
+            .Animate(MenuFront, AnimatedProperty.Alpha, new Keyframe(0f, 1f))
+            .Animate(MenuShop, AnimatedProperty.Active, new Keyframe(0f, 0f)));
         controller.AddState("FadeOut", new AnimationClip("FadeOut", 0.3f)
             .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0f)));
         controller.AddState("XPUp", XPUp());
         controller.AddState("LevelUp", LevelUp());
-        controller.AddState("ColorSelect-Appear", new AnimationClip("ColorSelect-Appear", 0.3f)
-            .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0.25f)));
-        controller.AddState("ColorSelect-Disappear", new AnimationClip("ColorSelect-Disappear", 0.3f)
-            .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 0.25f), new Keyframe(0.3f, 1f)));
+        controller.AddState("ColorSelect-Appear", Swap("ColorSelect-Appear", MenuFront, MenuShop, swap));
+        controller.AddState("ColorSelect-Disappear", Swap("ColorSelect-Disappear", MenuShop, MenuFront, swap));
         return controller;
     }
 
-    /// <summary>Menu stage: the models step aside when the shop opens and sway on next and previous.</summary>
-    public static AnimatorController Stage(Vector3 rest, Vector3 shop)
+    /// <summary>
+    /// Menu stage: the models step forward when the shop opens. On next and previous the row slides one place
+    /// sideways, so the neighbour arrives in the middle; the slide's end re-dresses the models and the row
+    /// is back in place in the same frame.
+    /// </summary>
+    public static AnimatorController Stage(Vector3 rest, Vector3 shop, float spacing)
     {
         var controller = new AnimatorController();
         controller.AddState("Idle", new AnimationClip("Idle", 0f)
@@ -164,12 +175,14 @@ internal static class MainSceneClips
             .Animate(StageModels, AnimatedProperty.LocalPosition, new Keyframe(0f, rest), new Keyframe(0.4f, shop, Ease.OutCubic)));
         controller.AddState("ExitShop", new AnimationClip("ExitShop", 0.4f)
             .Animate(StageModels, AnimatedProperty.LocalPosition, new Keyframe(0f, shop), new Keyframe(0.4f, rest, Ease.OutCubic)));
-        controller.AddState("Next", Sway("Next", shop, -1f));
-        controller.AddState("Prev", Sway("Prev", shop, 1f));
+        controller.AddState(InShop, new AnimationClip(InShop, 0f)
+            .Animate(StageModels, AnimatedProperty.LocalPosition, new Keyframe(0f, shop)));
+        // The picture's right is -X, where the next skin stands: the row moves +X to bring it to the middle.
+        controller.AddState("Next", Slide("Next", shop, spacing), StateEnd.Next, InShop);
+        controller.AddState("Prev", Slide("Prev", shop, -spacing), StateEnd.Next, InShop);
         return controller;
     }
 
-    /// <summary>The level panel swells to <paramref name="peak"/> at <paramref name="at"/> and settles back by <paramref name="length"/>.</summary>
     /// <summary>The level panel's nod; the menu itself is held fully shown, whatever fade was cut short before.</summary>
     private static AnimationClip Bounce(string name, float peak, float at, float length)
         => new AnimationClip(name, length)
@@ -178,7 +191,22 @@ internal static class MainSceneClips
                 new Keyframe(0f, Vector3.One), new Keyframe(at, Vector3.One),
                 new Keyframe(at + 0.15f, new Vector3(peak), Ease.OutQuad), new Keyframe(MathF.Min(at + 0.45f, length), Vector3.One, Ease.InOutSine));
 
-    private static AnimationClip Sway(string name, Vector3 at, float side)
-        => new AnimationClip(name, 0.35f)
-            .Animate(StageModels, AnimatedProperty.LocalPosition, new Keyframe(0f, at + new Vector3(side * 1.6f, 0f, 0f)), new Keyframe(0.35f, at, Ease.OutCubic));
+    /// <summary>Fades <paramref name="from"/> out and <paramref name="to"/> in, switching <paramref name="from"/> off at the end.</summary>
+    private static AnimationClip Swap(string name, string from, string to, float length)
+        => new AnimationClip(name, length)
+            .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 1f))
+            .Animate(from, AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(length, 0f))
+            .Animate(from, AnimatedProperty.Active, new Keyframe(0f, 1f), new Keyframe(length, 0f, Ease.Constant))
+            .Animate(to, AnimatedProperty.Active, new Keyframe(0f, 1f))
+            .Animate(to, AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(length, 1f));
+
+    private const string InShop = "InShop";
+
+    private static AnimationClip Slide(string name, Vector3 at, float by)
+    {
+        const float length = 0.3f;
+        return new AnimationClip(name, length)
+            .Animate(StageModels, AnimatedProperty.LocalPosition, new Keyframe(0f, at), new Keyframe(length, at + new Vector3(by, 0f, 0f), Ease.OutCubic))
+            .AddEvent(length, nameof(MenuSceneAnimCallbacks.OnLeftRightFinish));
+    }
 }

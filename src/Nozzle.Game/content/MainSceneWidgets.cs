@@ -48,7 +48,37 @@ internal static class MainSceneWidgets
         ], "Star");
     });
 
+    private static readonly Lazy<Sprite> PadlockShape = new(() =>
+    {
+        var o = Color.Clear;
+        var g = Color.White;
+        var k = Ink;
+        return Sprite.FromPixels(10, 13,
+        [
+            o, o, o, k, k, k, k, o, o, o,
+            o, o, k, g, g, g, g, k, o, o,
+            o, k, g, k, k, k, k, g, k, o,
+            o, k, g, k, o, o, k, g, k, o,
+            o, k, g, k, o, o, k, g, k, o,
+            k, k, k, k, k, k, k, k, k, k,
+            k, g, g, g, g, g, g, g, g, k,
+            k, g, g, g, k, k, g, g, g, k,
+            k, g, g, g, k, k, g, g, g, k,
+            k, g, g, g, g, k, g, g, g, k,
+            k, g, g, g, g, g, g, g, g, k,
+            k, g, g, g, g, g, g, g, g, k,
+            k, k, k, k, k, k, k, k, k, k,
+        ], "Padlock");
+    });
+
+    /// <summary>A white five-pointed star, to be tinted.</summary>
     public static Sprite Star => StarShape.Value;
+
+    /// <summary>A white padlock with a dark outline, to be tinted.</summary>
+    public static Sprite Padlock => PadlockShape.Value;
+
+    /// <summary>Face of a mode switch while it is off.</summary>
+    public static readonly Color Muted = Color.FromHex("#8A80A8");
 
     /// <summary>A plain rectangle object under <paramref name="parent"/>, pinned at one anchor point with the pivot there too.</summary>
     public static RectTransform Rect(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
@@ -133,6 +163,28 @@ internal static class MainSceneWidgets
         button.PressedColor = new Color(0.75f, 0.75f, 0.75f);
         button.OnClick.AddListener(onClick);
         return button;
+    }
+
+    /// <summary>
+    /// A switch drawn like a button: muted while off, <paramref name="face"/> while on. It starts off; the
+    /// caller turns it on without notifying.
+    /// </summary>
+    public static Toggle Switch(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color face, Action<bool> onChange)
+    {
+        var rect = Rect(parent, name, anchor, position, size);
+        var shape = Sprite.RoundedRectangle((int)size.X, (int)size.Y, 0.6f);
+        Picture(rect, Ink, shape, takesPointer: true);
+        var offFace = Fill(rect, "Off", OutlineWidth);
+        Picture(offFace, Muted, shape);
+        var onFace = Fill(rect, "On", OutlineWidth);
+        var mark = Picture(onFace, face, shape);
+        FillLabel(rect, "Label", caption, MathF.Min(32f, size.Y * 0.42f), Color.White);
+        var toggle = rect.GameObject.AddComponent<Toggle>();
+        toggle.Graphic = mark;
+        toggle.PressedColor = new Color(0.75f, 0.75f, 0.75f);
+        toggle.SetIsOnWithoutNotify(false);
+        toggle.OnValueChanged.AddListener(onChange);
+        return toggle;
     }
 
     /// <summary>A rounded bar with a fill that a slider drives; not draggable.</summary>

@@ -22,6 +22,15 @@ public static class Captions
         return key;
     }
 
+    /// <summary>The captions under <paramref name="prefix"/>1, <paramref name="prefix"/>2, ... up to the first number missing.</summary>
+    public static IReadOnlyList<string> List(string prefix)
+    {
+        var list = new List<string>();
+        for (int i = 1; Table.ContainsKey(prefix + i); i++)
+            list.Add(Get(prefix + i));
+        return list;
+    }
+
     /// <summary>"zh" when the system speaks Chinese, else "en".</summary>
     public static string Language => Application.SystemLanguage == "zh" ? "zh" : "en";
 

@@ -11,8 +11,6 @@ namespace Nozzle.Game;
 public sealed partial class UIManager
 {
     private const string HumanName = "自己";
-    private static readonly Color LockedTitle = new(0.93f, 0f, 0f, 1f);
-    private static readonly Color OtherPageDot = new(0.4f, 0.4f, 0.4f, 0.4f);
 
     public List<string> rankNames = [];
     public GameObject? dialogMainMenu;
@@ -46,27 +44,6 @@ public sealed partial class UIManager
     public bool draggingShop;
     public float nextSwipe;
     public HooverCharacter? lastUnlocked;
-
-    public HooverCharacter prevSkin
-    {
-        get
-        {
-            var skins = SkinList;
-            return skins[currentSkin - 1 < 0 ? skins.Count - 1 : currentSkin - 1];
-        }
-    }
-
-    public HooverCharacter nextSkin
-    {
-        get
-        {
-            var skins = SkinList;
-            return skins[currentSkin + 1 >= skins.Count ? 0 : currentSkin + 1];
-        }
-    }
-
-    private static List<HooverCharacter> SkinList
-        => SkinManager.instance?.skins ?? throw new InvalidOperationException("No skin manager has been created.");
 
     public void ShowMainMenu(bool comingFromEndleaderboard)
     {
@@ -190,52 +167,6 @@ public sealed partial class UIManager
         dialogUnlockCharacter?.SetActive(false);
     }
 
-    /// <summary>Redraws the shop for the shown skin; with <paramref name="onlyText"/> the models and page dots stay.</summary>
-    public void RefreshShopDisplay(bool onlyText)
-    {
-        if (SkinManager.instance is not { } skins || skins.skins.Count == 0)
-            return;
-        var skin = skins.skins[currentSkin];
-        bool owned = skins.HasSkin(skin.name) || skin.name == SkinManager.DefaultSkin;
-        if (shopTitle is not null)
-        {
-            shopTitle.Color = owned ? Color.White : LockedTitle;
-            shopTitle.Value = ShopTitle(skin.name);
-        }
-        SetText(shopUnlockRequirement, owned ? "" : skin.unlockMessage);
-        if (shopLock is not null)
-            shopLock.GameObject.SetActive(!owned);
-        if (shopButton is not null)
-            shopButton.Interactable = owned;
-        SetText(shopUnlockProgress, "");
-        if (!owned && skin.unlockCode.Length > 0 && skin.showUnlockProgress
-            && AchievementManager.instance?.GetAchievement(skin.unlockCode) is { } achievement)
-            SetText(shopUnlockProgress, Decimal(achievement.progress) + " / " + Decimal(achievement.target));
-        if (onlyText)
-            return;
-
-        if (GameManager.instance is { } game)
-        {
-            game.menuPlayerSkin?.SetSkin(skin.name, false);
-            game.menuPlayerSkinNext?.SetSkin(nextSkin.name, false);
-            game.menuPlayerSkinPrev?.SetSkin(prevSkin.name, false);
-        }
-        RefreshPageDots(skins.skins.Count);
-    }
-
-    /// <summary>The shop title of a skin: a few skins have a local name, the default skin none.</summary>
-    public static string ShopTitle(string skinName) => skinName switch
-    {
-        "Noel" => "小红帽",
-        "Wiking Vac" => "维京海盗",
-        "Cat Boy" => "小花猫",
-        "Monster" => "小恶魔",
-        "Magician Vac" => "魔法师",
-        "Boy Vac" => "小西瓜",
-        SkinManager.DefaultSkin => "",
-        _ => skinName,
-    };
-
     /// <summary>Whatever is typed, the human is stored and listed as "自己".</summary>
     public void SetPlayerName(string name)
     {
@@ -265,6 +196,54 @@ public sealed partial class UIManager
             game.isMultiplayer = !on;
         }
     }
+
+    /// <summary>
+    /// The play button starts the mode its toggles show. The toggles are applied again first, so a survival
+    /// round before does not carry over into this one.
+    /// </summary>
+    public void OnClickPlay()
+    {
+        if (GameManager.instance is not { } game)
+            return;
+        if (toggleSoloMode is { IsOn: true })
+            OnSetSoloMode(true);
+        else
+            OnSetCasualMode(true);
+        game.StartGame(game.isMultiplayer);
+    }
+
+    /// <summary>The pause menu's restart: the round is dropped and the map loads anew, without a result.</summary>
+    public void OnClickPauseRestart()
+    {
+        if (!RoundOnScreen())
+        {
+            ClosePauseMenu();
+            return;
+        }
+        ClosePauseMenu();
+        GameManager.instance?.ResetGameFromPauseMenu();
+    }
+
+    /// <summary>
+    /// The pause menu's leave ends the round the way the death panel's leave does: the results show what was
+    /// earned so far and their collect button leads to the main menu, so leaving early costs nothing won.
+    /// </summary>
+    public void OnClickPauseLeave()
+    {
+        bool round = RoundOnScreen();
+        ClosePauseMenu();
+        if (round)
+            backBtn?.OnClick.Invoke();
+    }
+
+    private void ClosePauseMenu()
+    {
+        pauseMenu?.SetActive(false);
+        GameManager.instance?.SetPaused(false);
+    }
+
+    /// <summary>The app can also be paused from the menus, where there is no round to restart or leave.</summary>
+    private bool RoundOnScreen() => hud is { ActiveInHierarchy: true } && GameManager.instance is { state: not GameManager.State.END_LEADERBOARD };
 
     /// <summary>The results screen's collect button.</summary>
     public void OnClickCollect()
@@ -335,20 +314,4 @@ public sealed partial class UIManager
     }
 
     private static void DressCentreModel(string skinName) => GameManager.instance?.menuPlayerSkin?.SetSkin(skinName, false);
-
-    private void RefreshPageDots(int count)
-    {
-        foreach (var dot in shopDots)
-            Destroy(dot);
-        shopDots.Clear();
-        if (prefabSkinShopDot is null)
-            return;
-        for (int i = 0; i < count; i++)
-        {
-            var dot = TemplateClones.UnderParent(prefabSkinShopDot, resetPlacement: true);
-            if (dot.GetComponentInChildren<Image>(true) is { } image)
-                image.Color = i == currentSkin ? Color.White : OtherPageDot;
-            shopDots.Add(dot);
-        }
-    }
 }
