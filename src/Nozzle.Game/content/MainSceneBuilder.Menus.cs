@@ -72,7 +72,7 @@ public static partial class MainSceneBuilder
         steps.levelSlider = ui.levelSlider;
         BuildBestScores(front, ui);
         BuildNameField(front, ui);
-        var wallet = Panel(front, "Money", TopRight, new Vector2(-24f, -246f), new Vector2(200f, 56f), Sunny, 0.6f);
+        var wallet = Panel(front, "Money", Top, new Vector2(0f, -150f), new Vector2(200f, 52f), Sunny, 0.6f);
         money.uiMoneyDisplays.Add(FillLabel(wallet, "Text", MoneyManager.Format(0), 30f, Color.White));
         BuildModeControls(front, ui, game);
 
@@ -150,6 +150,7 @@ public static partial class MainSceneBuilder
         field.TextComponent = text;
         field.Placeholder = placeholder;
         field.CharacterLimit = 12;
+        field.OnEndEdit.AddListener(static name => UIManager.instance?.SetPlayerName(name));
         ui.playerName = field;
     }
 }

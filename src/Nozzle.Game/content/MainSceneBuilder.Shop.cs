@@ -24,10 +24,10 @@ public static partial class MainSceneBuilder
         title.EffectDistance = new Vector2(4f, 4f);
         ui.shopTitle = title;
 
-        var padlock = Rect(shop, "Lock", Centre, new Vector2(0f, 30f), new Vector2(100f, 130f));
+        var padlock = Rect(shop, "Lock", Centre, new Vector2(0f, 20f), new Vector2(80f, 104f));
         ui.shopLock = Picture(padlock, Sunny, Padlock);
-        ui.shopUnlockRequirement = Label(shop, "Requirement", Bottom, new Vector2(0f, 232f), new Vector2(900f, 44f), "", 32f, Color.White);
-        ui.shopUnlockProgress = Label(shop, "Progress", Bottom, new Vector2(0f, 194f), new Vector2(600f, 36f), "", 28f, Sunny);
+        ui.shopUnlockRequirement = Label(shop, "Requirement", Top, new Vector2(0f, -170f), new Vector2(900f, 44f), "", 32f, Color.White);
+        ui.shopUnlockProgress = Label(shop, "Progress", Top, new Vector2(0f, -212f), new Vector2(600f, 36f), "", 28f, Sunny);
 
         Button(shop, "Prev", new Vector2(0f, 0.5f), new Vector2(36f, 20f), new Vector2(96f, 110f), "◀", Sky,
             static () => UIManager.instance?.ShopPrevColor());

@@ -157,9 +157,12 @@ internal static class MainSceneWidgets
         Picture(rect, Ink, Sprite.RoundedRectangle((int)size.X, (int)size.Y, 0.6f, "Outline"), takesPointer: true);
         var faceRect = Fill(rect, "Face", OutlineWidth);
         faceRect.OffsetMin = new Vector2(OutlineWidth, OutlineWidth + 4f);
-        Picture(faceRect, face, Sprite.RoundedRectangle((int)size.X, (int)size.Y, 0.6f));
+        var faceImage = Picture(faceRect, face, Sprite.RoundedRectangle((int)size.X, (int)size.Y, 0.6f));
         FillLabel(faceRect, "Label", caption, MathF.Min(34f, size.Y * 0.45f), Color.White);
         var button = rect.GameObject.AddComponent<Button>();
+        // The face shows pressed and disabled; the outline stays dark either way.
+        button.TargetGraphic = faceImage;
+        button.DisabledColor = new Color(0.62f, 0.62f, 0.66f, 1f);
         button.PressedColor = new Color(0.75f, 0.75f, 0.75f);
         button.OnClick.AddListener(onClick);
         return button;
@@ -181,6 +184,7 @@ internal static class MainSceneWidgets
         FillLabel(rect, "Label", caption, MathF.Min(32f, size.Y * 0.42f), Color.White);
         var toggle = rect.GameObject.AddComponent<Toggle>();
         toggle.Graphic = mark;
+        toggle.TargetGraphic = mark;
         toggle.PressedColor = new Color(0.75f, 0.75f, 0.75f);
         toggle.SetIsOnWithoutNotify(false);
         toggle.OnValueChanged.AddListener(onChange);

@@ -24,9 +24,29 @@ public sealed class MainSceneWindowTests
 
         window.RunFrames(30);
         var menu = Shoot(window, "start-screen.png");
-        var casual = ScreenCentre(FindUnderCanvas("Main Menu/Modes/Casual"));
-        Assert.True(Pixels.IsNear(menu.GetPixel((int)casual.X - 120, WindowTest.Height - 1 - (int)casual.Y), MainSceneWidgets.Mint, 0.08f), "The casual button's face is not on the screen.");
+        var play = ScreenCentre(FindUnderCanvas("Main Menu/Front/Play"));
+        Assert.True(Pixels.IsNear(menu.GetPixel((int)play.X - 120, WindowTest.Height - 1 - (int)play.Y), MainSceneWidgets.Mint, 0.08f), "The play button's face is not on the screen.");
+        var casual = ScreenCentre(FindUnderCanvas("Main Menu/Front/Modes/Casual"));
+        Assert.True(Pixels.IsNear(menu.GetPixel((int)casual.X - 60, WindowTest.Height - 1 - (int)casual.Y), MainSceneWidgets.Sky, 0.08f), "The casual half of the switch does not show as on.");
         Assert.True(CountNear(menu, MainSceneWidgets.Sunny, 0, WindowTest.Height / 5) > 500, "The yellow title does not show at the top.");
+
+        ui.ShowShopMenu();
+        ui.ShopNextColor();
+        window.RunFrames(40);
+        var shop = Shoot(window, "shop-locked.png");
+        Assert.Equal(new Color(0.93f, 0f, 0f, 1f), ui.shopTitle!.Color);
+        var padlock = ScreenCentre(ui.shopLock!.RectTransform);
+        Assert.True(CountNear(shop, MainSceneWidgets.Sunny, (int)(WindowTest.Height - padlock.Y - 40), (int)(WindowTest.Height - padlock.Y + 40)) > 300, "The padlock does not show over the locked skin.");
+        ui.ShopPrevColor();
+        window.RunFrames(40);
+        Shoot(window, "shop.png");
+        ui.listShop!.GameObject.SetActive(true);
+        window.RunFrames(10);
+        var list = Shoot(window, "list-shop.png");
+        Assert.True(CountNear(list, MainSceneWidgets.Mint, WindowTest.Height / 6, WindowTest.Height * 5 / 6) > 2000, "The worn skin's row is not highlighted.");
+        ui.listShop.GameObject.SetActive(false);
+        ui.CloseShopMenuHideShop();
+        window.RunFrames(30);
 
         SkinManager.instance!.unlockedSkins.Add("Cat Boy");
         ui.OnMenuAnimationCompleted();
