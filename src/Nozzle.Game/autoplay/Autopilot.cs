@@ -22,10 +22,12 @@ public sealed class Autopilot : Behaviour
     private const float ClickSpacing = 0.35f;
     private const float ReactionSeconds = 0.6f;
     private const float ResultsReadingSeconds = 3f;
+    private const int PressFrames = 3;
 
     private readonly List<Pickup> candidates = [];
     private Vector2 screenCentre;
     private bool steering;
+    private int pressFrames;
     private float nextClick;
     private float nextRetarget;
     private Pickup? target;
@@ -160,11 +162,17 @@ public sealed class Autopilot : Behaviour
         var position = human.Transform.Position;
         if (!steering)
         {
-            // The press itself only marks where the drag starts.
-            input.FeedPointer(screenCentre, true);
             steering = true;
+            pressFrames = PressFrames;
             lastPosition = position;
             lastMoved = Time.GameTime;
+        }
+        if (pressFrames > 0)
+        {
+            // The press only marks where the drag starts. It is held still for a few frames, since the vacuum
+            // reads the pointer in fixed steps and a frame may have none.
+            pressFrames--;
+            input.FeedPointer(screenCentre, true);
             return;
         }
         var heading = Heading(human, position);

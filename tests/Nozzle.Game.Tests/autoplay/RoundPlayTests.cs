@@ -42,4 +42,25 @@ public sealed class RoundPlayTests : GameTest
         Assert.True(Host.RunUntil(() => UIManager.instance!.dialogMainMenu!.ActiveInHierarchy, 10), "Collect should lead back to the start screen.");
         Assert.Equal(2, Prefs.GetInt("games_played"));
     }
+
+    [Fact]
+    public void Three_rounds_in_a_row_each_take_the_mode_set_on_the_menu()
+    {
+        GameScenes.Register(Runtime);
+        var recorder = RoundRecorder.Create();
+        var pilot = Autopilot.Create(AutopilotMode.Casual, 3);
+        Runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
+        AutopilotMode[] modes = [AutopilotMode.Casual, AutopilotMode.Solo, AutopilotMode.Survival];
+
+        for (int round = 0; round < modes.Length; round++)
+        {
+            pilot.mode = modes[round];
+            Assert.True(Host.RunUntil(() => recorder.rounds.Count > round, 400), $"Round {round + 1} did not finish.");
+        }
+
+        Assert.Equal(["casual", "solo", "survival"], recorder.rounds.Select(r => r.Mode));
+        Assert.All(recorder.rounds, r => Assert.Equal(1, r.Ends));
+        Assert.True(Host.RunUntil(() => UIManager.instance!.dialogMainMenu!.ActiveInHierarchy, 10));
+        Assert.Equal((false, true), (UIManager.instance!.toggleCasualMode!.IsOn, UIManager.instance.toggleSoloMode!.IsOn));
+    }
 }

@@ -10,12 +10,8 @@ namespace Nozzle.Game.Tests.Content;
 
 public sealed class MainSceneTests : GameTest
 {
-    /// <summary>Widgets of screens this scene does not build yet (the shop, the unlock dialog, the mode toggles).</summary>
-    private static readonly HashSet<string> NotBuiltHere =
-    [
-        "shopTitle", "shopUnlockRequirement", "shopUnlockProgress", "shopLock", "shopButton", "prefabSkinShopDot",
-        "toggleCasualMode", "toggleSoloMode", "idleMoney",
-    ];
+    /// <summary>Widgets of screens this scene does not build yet (idle mode).</summary>
+    private static readonly HashSet<string> NotBuiltHere = ["idleMoney"];
 
     private static readonly Type[] WidgetTypes =
         [typeof(GameObject), typeof(Text), typeof(Slider), typeof(Animator), typeof(Button), typeof(RectTransform), typeof(Transform), typeof(InputField), typeof(Image), typeof(Toggle), typeof(ParticleSystem)];
@@ -184,9 +180,10 @@ public sealed class MainSceneTests : GameTest
     }
 
     [Theory]
-    [InlineData("Main Menu/Modes/Casual", "GameManager.StartGame(")]
-    [InlineData("Main Menu/Modes/Solo", "GameManager.StartGame(")]
-    [InlineData("Main Menu/Modes/Survival", "GameManager.StartGameSurvival(")]
+    [InlineData("Main Menu/Front/Play", "GameManager.StartGame(")]
+    [InlineData("Main Menu/Front/Survival", "GameManager.StartGameSurvival(")]
+    [InlineData("Main Menu/Front/Shop", "UIManager.ShowShopMenu(")]
+    [InlineData("Pause Menu/Card/Leave", "GameManager.SetPaused(")]
     [InlineData("Loading/Card/Buttons/Start", "GameManager.OnUserClicksBeginGame(")]
     [InlineData("Loading/Card/Buttons/Start Boosted", "GameManager.OnUserClicksBeginGameBoosted(")]
     [InlineData("HUD/Pause", "GameManager.SetPaused(")]
@@ -303,9 +300,9 @@ public sealed class MainSceneTests : GameTest
         Open();
         Runtime.Screen.Resize(width, height);
         Host.RunFrames(1);
-        foreach (var name in new[] { "Casual", "Solo", "Survival" })
+        foreach (var name in new[] { "Modes/Casual", "Modes/Solo", "Play", "Survival", "Shop" })
         {
-            var rect = Canvas().Transform.Find("Main Menu/Modes/" + name)!.GetComponent<RectTransform>()!;
+            var rect = Canvas().Transform.Find("Main Menu/Front/" + name)!.GetComponent<RectTransform>()!;
             Assert.True(UiSystem.TryGetScreenRect(rect, out var screen));
             Assert.InRange(screen.X, 0f, width - screen.Width);
             Assert.InRange(screen.Y, 0f, height - screen.Height);
@@ -338,6 +335,7 @@ public sealed class MainSceneTests : GameTest
         "GameManager.StartGame(" or "GameManager.StartGameSurvival(" => game.mainCamera!.Enabled && !game.menuCamera!.Enabled,
         "GameManager.OnUserClicksBeginGame(" or "GameManager.OnUserClicksBeginGameBoosted(" => game.isStart,
         "GameManager.SetPaused(" => Time.TimeScale == (ui.pauseMenu!.ActiveSelf ? 0f : 1f),
+        "UIManager.ShowShopMenu(" => ui.inShop && !ui.room!.ActiveSelf,
         _ => !button.ActiveInHierarchy,
     };
 
