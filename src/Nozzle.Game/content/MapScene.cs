@@ -39,6 +39,7 @@ public static class MapScene
             foreach (var prop in room.GameObject.GetComponentsInChildren<RoomProp>(includeInactive: true))
                 AddPickup(prop.Placed);
         }
+        HouseWalls.Wire(layout);
         foreach (var spot in layout.Spawns)
             spot.Object.AddComponent<SpawnPoint>().distant = spot.Distant;
         CheckHouseSeats(layout.HouseBehaviour);
