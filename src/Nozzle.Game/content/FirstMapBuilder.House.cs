@@ -12,7 +12,7 @@ public sealed partial class FirstMapBuilder
     private const float FloorTop = 0.01f;
     private const float RugTop = 0.025f;
 
-    /// <summary>Walls are cut into segments no longer than this, so each can later break on its own.</summary>
+    /// <summary>Walls are cut into segments no longer than this, so each breaks on its own.</summary>
     private const float MaxWallSegment = 3.2f;
 
     /// <summary>

@@ -28,11 +28,11 @@ public sealed class FadingWall : Behaviour
     /// <summary>How close the alpha must come to its goal to be set to it, since easing alone only approaches it.</summary>
     private const float SnapDistance = 0.002f;
 
-    private float fadeSpeed = 10f;
+    private readonly float fadeSpeed = 10f;
     public ShaderKind normalShader = ShaderKind.Opaque;
     public ShaderKind fadeShader = ShaderKind.Fade;
     public GameObject? fullWall;
-    private float minAlpha = 0.5f;
+    private readonly float minAlpha = 0.5f;
     private float alpha = 1f;
     private bool fading;
     [NotCloned] private List<Material>? fullMats;
@@ -68,7 +68,7 @@ public sealed class FadingWall : Behaviour
     /// <summary>Takes the whole model of the breakable wall on the same object as the model that fades.</summary>
     public void AutoFillHouse() => fullWall = GetComponent<BreakablePickup>()?.fullWall;
 
-    protected override void Start() => fullMats = OwnMaterials();
+    protected override void Start() => fullMats ??= OwnMaterials();
 
     protected override void Update()
     {
