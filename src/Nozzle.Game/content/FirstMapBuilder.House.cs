@@ -12,12 +12,7 @@ public sealed partial class FirstMapBuilder
     private const float FloorTop = 0.01f;
     private const float RugTop = 0.025f;
 
-    private static readonly Mesh WallMesh = Mesh.Combine("Wall",
-        Block(new(1f, 0.08f, 1.02f), Vector3.Zero, C.WoodLight),
-        Block(new(1f, 0.82f, 1f), new(0f, 0.08f, 0f), Color.FromHex("#FBF3E4")),
-        Block(new(1f, 0.1f, 1.06f), new(0f, 0.9f, 0f), Color.FromHex("#F2A98F")));
-
-    /// <summary>Walls are cut into segments no longer than this, so each can later break on its own.</summary>
+    /// <summary>Walls are cut into segments no longer than this, so each breaks on its own.</summary>
     private const float MaxWallSegment = 3.2f;
 
     /// <summary>
@@ -31,13 +26,13 @@ public sealed partial class FirstMapBuilder
         float doorAt = h / 2f;
         List<GameObject> shell =
         [
-            .. WallAlongX(walls, "Wall North", -h, h, h - outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, -doorAt),
-            .. WallAlongX(walls, "Wall South", -h, h, -h + outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, doorAt),
-            .. WallAlongZ(walls, "Wall East", -h + outer, h - outer, h - outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, doorAt),
-            .. WallAlongZ(walls, "Wall West", -h + outer, h - outer, -h + outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, -doorAt),
+            .. WallAlongX(walls, "Wall North", -h, h, h - outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, breakable: true, doors: -doorAt),
+            .. WallAlongX(walls, "Wall South", -h, h, -h + outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, breakable: true, doors: doorAt),
+            .. WallAlongZ(walls, "Wall East", -h + outer, h - outer, h - outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, breakable: true, doors: doorAt),
+            .. WallAlongZ(walls, "Wall West", -h + outer, h - outer, -h + outer / 2f, OuterWallThickness, OuterWallHeight, OuterDoorWidth, breakable: true, doors: -doorAt),
         ];
         foreach (var segment in shell)
-            layout.Walls.Add(segment.GetComponentsInChildren<BoxCollider>(includeInactive: true)[0]);
+            layout.Walls.Add(segment.Transform.Find(SolidWallName)!.GameObject.GetComponent<BoxCollider>()!);
         Visual(layout.House, "Doormats", Doormats(doorAt));
 
         var house = layout.House.AddComponent<House>();
@@ -64,20 +59,25 @@ public sealed partial class FirstMapBuilder
         return Mesh.Combine("Doormats", [.. parts]);
     }
 
-    /// <summary>A straight wall along X at depth <paramref name="z"/>, cut by doorways centred on <paramref name="doors"/>; returns its segments.</summary>
-    private List<GameObject> WallAlongX(GameObject parent, string name, float x0, float x1, float z, float thickness, float height, float doorWidth, params float[] doors)
+    /// <summary>
+    /// A straight wall along X at depth <paramref name="z"/>, cut by doorways centred on <paramref name="doors"/>;
+    /// returns its segments, each pre-cut into pieces when <paramref name="breakable"/>.
+    /// </summary>
+    private List<GameObject> WallAlongX(GameObject parent, string name, float x0, float x1, float z, float thickness, float height, float doorWidth,
+        bool breakable, params float[] doors)
     {
         var pieces = new List<GameObject>();
         foreach (var (a, b) in Pieces(x0, x1, doorWidth, doors))
-            pieces.Add(WallSegment(parent, $"{name} {pieces.Count}", new Vector3((a + b) / 2f, 0f, z), new Vector3(b - a, height, thickness)));
+            pieces.Add(WallSegment(parent, $"{name} {pieces.Count}", new Vector3((a + b) / 2f, 0f, z), new Vector3(b - a, height, thickness), breakable));
         return pieces;
     }
 
-    private List<GameObject> WallAlongZ(GameObject parent, string name, float z0, float z1, float x, float thickness, float height, float doorWidth, params float[] doors)
+    private List<GameObject> WallAlongZ(GameObject parent, string name, float z0, float z1, float x, float thickness, float height, float doorWidth,
+        bool breakable, params float[] doors)
     {
         var pieces = new List<GameObject>();
         foreach (var (a, b) in Pieces(z0, z1, doorWidth, doors))
-            pieces.Add(WallSegment(parent, $"{name} {pieces.Count}", new Vector3(x, 0f, (a + b) / 2f), new Vector3(thickness, height, b - a)));
+            pieces.Add(WallSegment(parent, $"{name} {pieces.Count}", new Vector3(x, 0f, (a + b) / 2f), new Vector3(thickness, height, b - a), breakable));
         return pieces;
     }
 
@@ -102,22 +102,6 @@ public sealed partial class FirstMapBuilder
             start = door + doorWidth / 2f;
         }
         yield return (start, to);
-    }
-
-    /// <summary>
-    /// One wall segment standing on the floor: an empty root on the walls layer (where a breakable will go) over
-    /// its solid part, the shared wall mesh stretched to size with a box collider, tagged as a solid house wall.
-    /// </summary>
-    private GameObject WallSegment(GameObject parent, string name, Vector3 bottomCenter, Vector3 size)
-    {
-        var segment = Child(parent, name, bottomCenter);
-        segment.Layer = GameLayers.Walls;
-        var solid = Visual(segment, "Solid", WallMesh);
-        solid.Transform.LocalScale = size;
-        solid.Layer = GameLayers.Walls;
-        solid.Tag = GameTags.HouseSolidWall;
-        solid.AddComponent<BoxCollider>().Center = new Vector3(0f, 0.5f, 0f);
-        return segment;
     }
 
     private static Mesh KitchenTiles(Vector2 min, Vector2 max)

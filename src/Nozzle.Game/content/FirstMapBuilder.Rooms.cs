@@ -43,8 +43,8 @@ public sealed partial class FirstMapBuilder
         var left = Child(root, "Wall Left");
         var bottom = Child(root, "Wall Bottom");
         float doorAt = h / 2f;
-        room.innerWallsTop.AddRange(WallAlongZ(left, "Wall Left", 0f, h - outer, 0f, InnerWallThickness, InnerWallHeight, InnerDoorWidth, doorAt));
-        room.innerWallsRight.AddRange(WallAlongX(bottom, "Wall Bottom", 0f, h - outer, 0f, InnerWallThickness, InnerWallHeight, InnerDoorWidth, doorAt));
+        room.innerWallsTop.AddRange(WallAlongZ(left, "Wall Left", 0f, h - outer, 0f, InnerWallThickness, InnerWallHeight, InnerDoorWidth, breakable: false, doors: doorAt));
+        room.innerWallsRight.AddRange(WallAlongX(bottom, "Wall Bottom", 0f, h - outer, 0f, InnerWallThickness, InnerWallHeight, InnerDoorWidth, breakable: false, doors: doorAt));
         bottom.SetActive(false);
         room.toggleWallLeft = left;
         room.toggleWallBottom = bottom;

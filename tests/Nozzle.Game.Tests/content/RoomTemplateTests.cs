@@ -154,7 +154,7 @@ public sealed class RoomTemplateTests : GameTest
             }
         }
         Assert.True(layout.Walls.Count >= 24, "The outer walls should be cut into segments.");
-        Assert.All(layout.Walls, w => Assert.Equal(GameLayers.Walls, w.Transform.Parent!.GameObject.Layer));
+        Assert.All(layout.Walls, w => Assert.Equal(GameLayers.Walls, w.GameObject.Layer));
     }
 
     [Fact]
