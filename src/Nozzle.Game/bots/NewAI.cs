@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Physics;
@@ -14,7 +15,9 @@ namespace AI;
 /// A bot that pushes at full thrust without getting anywhere for <see cref="StuckWatch.Window"/> seconds turns
 /// to the clearest of eight headings, holds it for <see cref="EscapeTime"/> seconds without searching, and
 /// leaves the pickup it was after alone for <see cref="AbandonTime"/> seconds, so walls and corners never hold
-/// it for long. It never hunts or flees players; it eats one only when its nozzle touches a smaller one.
+/// it for long. A pickup it crept at for the full two seconds without pulling it in is left alone just as long,
+/// or the next look would find it again as the nearest and the bot would creep at it for good. It never hunts or
+/// flees players; it eats one only when its nozzle touches a smaller one.
 /// </remarks>
 public sealed class NewAI : BaseState
 {
@@ -51,8 +54,7 @@ public sealed class NewAI : BaseState
 
     private readonly List<AINode> shuffledNodes = [];
     private readonly StuckWatch stuck = new();
-    private Pickup? abandoned;
-    private float abandonedUntil;
+    private readonly GivenUpPickups givenUp = new();
 
     public float randomIdleTime => Rng.Range(2f, 5f);
 
@@ -111,6 +113,8 @@ public sealed class NewAI : BaseState
                 timeHooveringNearby += Time.DeltaTime;
                 return;
             }
+            if (timeHooveringNearby >= MaxCreepTime)
+                givenUp.Add(nearestPickup, now + AbandonTime);
             DropTarget(ai);
         }
         else if (!ai.IsVisible(nearestPickup.Transform))
@@ -180,7 +184,7 @@ public sealed class NewAI : BaseState
             var pickup = radiusTestCollisions[i].GetComponent<Pickup>();
             if (!pickup.Exists() || !pickup.Enabled || pickup.Transform.Position.Y <= BelowGround || ai.sizeClass < pickup.size)
                 continue;
-            if ((pickup == abandoned && now < abandonedUntil) || !ai.IsVisible(pickup.Transform))
+            if (givenUp.Contains(pickup, now) || !ai.IsVisible(pickup.Transform))
                 continue;
             nearbyPickups.Add(pickup);
             float distance = Vector3.DistanceSquared(pickup.Transform.Position, position);
@@ -261,10 +265,7 @@ public sealed class NewAI : BaseState
     private void Escape(AIPlayer ai, float now)
     {
         if (nearestPickup is not null)
-        {
-            abandoned = nearestPickup;
-            abandonedUntil = now + AbandonTime;
-        }
+            givenUp.Add(nearestPickup, now + AbandonTime);
         nearestPickup = null;
         timeHooveringNearby = 0f;
         direction = ClearestHeading(ai, direction);
@@ -299,7 +300,7 @@ public sealed class NewAI : BaseState
     }
 
     /// <summary>True while the pickup is still there to be swallowed: not destroyed and not already on its way into a nozzle.</summary>
-    private static bool Stands([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Pickup? pickup)
+    private static bool Stands([NotNullWhen(true)] Pickup? pickup)
         => pickup.Exists() && pickup.GameObject.Layer == GameLayers.Pickups;
 
     /// <summary>The horizontal part of <paramref name="v"/> at unit length, or zero when it has none.</summary>
