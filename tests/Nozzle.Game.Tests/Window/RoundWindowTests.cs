@@ -62,8 +62,9 @@ public sealed class RoundWindowTests
         window.RunFrames(120);
         Shoot(window, "results.png");
         var board = UIEndLeaderboard.instance!;
-        Assert.Single(board.rows);
-        Assert.Equal(board.scoreFirstPlace, Player.instance!.score);
+        var players = GameManager.instance!.players;
+        Assert.Equal(MapScene.MaxPlayers, board.rows.Count);
+        Assert.Equal(Enumerable.Range(1, players.Count).Select(place => board.Reward(place, 0)), players.Select(p => p.score).OrderDescending());
 
         var ui = UIManager.instance!;
         RunUntil(window, () => ui.dialogMainMenu!.ActiveInHierarchy, 10, "Back to the start screen");
