@@ -65,7 +65,7 @@ public sealed class NewAI : BaseState
 
     public override void enter(AIPlayer ai, string evt, BaseState? lastState)
     {
-        SetRandomDirection(ai, "enter");
+        SetRandomDirection(ai);
         nextCheatTime = Time.GameTime + randomCheatTime;
     }
 
@@ -205,7 +205,7 @@ public sealed class NewAI : BaseState
         }
         else if (now > nextDirectionChange)
         {
-            SetRandomDirection(ai, "search");
+            SetRandomDirection(ai);
         }
     }
 
@@ -213,9 +213,8 @@ public sealed class NewAI : BaseState
     /// A new heading for a few seconds: a big bot heads for the outside node with the most pickups it can
     /// swallow, a smaller one for a random inside node in plain view; with no such node, a random direction.
     /// </summary>
-    private void SetRandomDirection(AIPlayer ai, string msg)
+    private void SetRandomDirection(AIPlayer ai)
     {
-        _ = msg;
         nextDirectionChange = Time.GameTime + Rng.Range(2f, 5f);
         var game = GameManager.instance;
         var node = game is null ? null : ai.sizeClass >= SizeClass.MASSIVE ? RichestNode(game.aiNodesOutside, ai.sizeClass) : VisibleNode(game.aiNodesInside, ai);
@@ -258,7 +257,7 @@ public sealed class NewAI : BaseState
     {
         nearestPickup = null;
         timeHooveringNearby = 0f;
-        SetRandomDirection(ai, "drop");
+        SetRandomDirection(ai);
     }
 
     /// <summary>Leaves the current target and heads along the clearest of eight directions for a while, without searching.</summary>

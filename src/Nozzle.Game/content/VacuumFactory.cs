@@ -42,7 +42,6 @@ public static class VacuumFactory
     {
         var parts = VacuumTemplate.Build(AllSkins(), SkinManager.DefaultSkin, BotName);
         var bot = parts.Root.AddComponent<AIPlayer>();
-        bot.isAI = true;
         Wire(parts, bot, SkinManager.DefaultSkin);
         return parts.Root;
     }
