@@ -19,14 +19,15 @@ public static class GameScenes
     private static readonly Vector2 ReferenceResolution = new(1280f, 720f);
 
     /// <summary>Registers the three scenes with <paramref name="runtime"/>'s scene manager.</summary>
-    /// <remarks>The human's vacuum template is built once, when the first scene that needs it is built, and shared by the menu and every map load.</remarks>
+    /// <remarks>The vacuum templates (the human's, the bots') are built once, when the first scene that needs one is built, and shared by the menu and every map load.</remarks>
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var human = new Lazy<GameObject>(VacuumFactory.HumanTemplate);
+        var bot = new Lazy<GameObject>(VacuumFactory.BotTemplate);
         runtime.Scenes.Register(LaunchIndex, LaunchName, _ => BuildLaunch());
         runtime.Scenes.Register(MainIndex, MainName, _ => MainSceneBuilder.Build(human.Value));
-        runtime.Scenes.Register(MapIndex, MapName, _ => MapScene.Build(human.Value));
+        runtime.Scenes.Register(MapIndex, MapName, _ => MapScene.Build(human.Value, bot.Value));
     }
 
     /// <summary>A plain sky with the title, and the name panel that <see cref="Splash"/> keeps hidden unless it needs a name.</summary>

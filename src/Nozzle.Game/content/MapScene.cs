@@ -1,30 +1,36 @@
+using AI;
 using Nozzle.Engine;
 
 namespace Nozzle.Game;
 
 /// <summary>
 /// The first map as a playable scene: the town and house of <see cref="FirstMapBuilder"/> with a pickup on every
-/// prop, house walls that break and fade, spawn points out in the town, and the human's vacuum, all under "Game".
+/// prop, house walls that break and fade, spawn points out in the town, navigation nodes for the bots, the human's
+/// vacuum and seven bots, all under "Game".
 /// </summary>
 public static class MapScene
 {
     /// <summary>Players the map must seat in the house at the round start: the human and up to seven bots.</summary>
     public const int MaxPlayers = 8;
 
+    public const int Bots = MaxPlayers - 1;
+
     // The prop meshes never change, so every load (and the warm-up load) shares one set.
     private static readonly Lazy<PropLibrary> Library = new(() => new PropLibrary());
 
     /// <summary>
     /// Builds the map into the scene being built, in stages whose values are the share done, so an
-    /// asynchronous load shows real progress. <paramref name="humanTemplate"/> is cloned as the human player.
+    /// asynchronous load shows real progress. <paramref name="humanTemplate"/> is cloned as the human player,
+    /// <paramref name="botTemplate"/> as each bot.
     /// </summary>
-    public static IEnumerable<float> Build(GameObject humanTemplate)
+    public static IEnumerable<float> Build(GameObject humanTemplate, GameObject botTemplate)
     {
         ArgumentNullException.ThrowIfNull(humanTemplate);
-        return Stages(humanTemplate);
+        ArgumentNullException.ThrowIfNull(botTemplate);
+        return Stages(humanTemplate, botTemplate);
     }
 
-    private static IEnumerable<float> Stages(GameObject humanTemplate)
+    private static IEnumerable<float> Stages(GameObject humanTemplate, GameObject botTemplate)
     {
         yield return 0.05f;
         var library = Library.Value;
@@ -38,13 +44,16 @@ public static class MapScene
         {
             foreach (var prop in room.GameObject.GetComponentsInChildren<RoomProp>(includeInactive: true))
                 AddPickup(prop.Placed);
+            AddRoomNavNodes(room);
         }
         HouseWalls.Wire(layout);
+        AddTownNavNodes(layout);
         foreach (var spot in layout.Spawns)
             spot.Object.AddComponent<SpawnPoint>().distant = spot.Distant;
         CheckHouseSeats(layout.HouseBehaviour);
         yield return 0.9f;
         AddHuman(layout, humanTemplate);
+        AddBots(layout, botTemplate);
         yield return 1f;
     }
 
@@ -60,6 +69,32 @@ public static class MapScene
         pickup.isStatueLiberty = entry.IsStatueLiberty;
         pickup.startStatic = entry.StartStatic;
         return pickup;
+    }
+
+    /// <summary>The room's navigation points become nodes; the house clones them with the room.</summary>
+    private static void AddRoomNavNodes(Room room)
+    {
+        if (room.Transform.Find("NavNodes") is not { } nodes)
+            return;
+        for (int i = 0; i < nodes.ChildCount; i++)
+            nodes.GetChild(i).GameObject.AddComponent<AINode>();
+    }
+
+    /// <summary>
+    /// One node on each open point of the town, under the city so they show and scan only while the town does;
+    /// they count the pickups around them, so the biggest bots can head for the richest streets.
+    /// </summary>
+    private static void AddTownNavNodes(MapLayout layout)
+    {
+        var holder = new GameObject("AINodes");
+        holder.Transform.SetParent(layout.Map.Transform, false);
+        for (int i = 0; i < layout.OutsideNavNodes.Count; i++)
+        {
+            var node = new GameObject($"Node {i}");
+            node.Transform.SetParent(holder.Transform, false);
+            node.Transform.Position = layout.OutsideNavNodes[i];
+            node.AddComponent<AINode>().makeScanData = true;
+        }
     }
 
     /// <summary>
@@ -87,5 +122,16 @@ public static class MapScene
         var at = layout.Spawns.Count > 0 ? layout.Spawns[0].Position : System.Numerics.Vector3.Zero;
         var human = EngineObject.Instantiate(humanTemplate, at, System.Numerics.Quaternion.Identity, layout.Root.Transform);
         human.Name = humanTemplate.Name;
+    }
+
+    /// <summary>The bots wait on the town's spots (a different one each while there are enough) until the round core seats them in the house.</summary>
+    private static void AddBots(MapLayout layout, GameObject botTemplate)
+    {
+        for (int i = 0; i < Bots; i++)
+        {
+            var at = layout.Spawns.Count > 0 ? layout.Spawns[(i + 1) % layout.Spawns.Count].Position : System.Numerics.Vector3.Zero;
+            var bot = EngineObject.Instantiate(botTemplate, at, System.Numerics.Quaternion.Identity, layout.Root.Transform);
+            bot.Name = $"{botTemplate.Name} {i + 1}";
+        }
     }
 }

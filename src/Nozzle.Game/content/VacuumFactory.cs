@@ -7,6 +7,7 @@ namespace Nozzle.Game;
 public static class VacuumFactory
 {
     public const string HumanName = "Player";
+    public const string BotName = "Bot";
 
     /// <summary>
     /// Camera distance at scale 1 for the round camera's 50-degree horizontal view: a 16:9 window then shows
@@ -33,6 +34,15 @@ public static class VacuumFactory
         player.cameraDistance = DesktopCameraDistance;
         player.suctionAreaSize = DesktopSuctionAreaSize;
         Wire(parts, player, SkinManager.DefaultSkin);
+        return parts.Root;
+    }
+
+    /// <summary>A template of a bot's vacuum, outside every scene; each bot dresses itself in a skin of its own at every reset.</summary>
+    public static GameObject BotTemplate()
+    {
+        var parts = VacuumTemplate.Build(AllSkins(), SkinManager.DefaultSkin, BotName);
+        var bot = parts.Root.AddComponent<AIPlayer>();
+        Wire(parts, bot, SkinManager.DefaultSkin);
         return parts.Root;
     }
 

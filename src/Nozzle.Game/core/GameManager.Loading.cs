@@ -96,6 +96,7 @@ public sealed partial class GameManager
         }
         ShowLoadProgress(1f, 90, 0.9f);
         Log.Info("Finish Real Loading");
+        GatherNavigationNodes(map);
         OnLoadComplete();
 
         if (reload)
@@ -144,6 +145,15 @@ public sealed partial class GameManager
         PlacePlayers(house.spawns);
         UILeaderboard.instance?.Refresh();
         Player.instance?.CenterCamera();
+    }
+
+    /// <summary>Fills the map's node lists from the loaded scene: the nodes in the house's rooms are inside, the rest outside.</summary>
+    private static void GatherNavigationNodes(GameMap map)
+    {
+        map.aiNodesInside.Clear();
+        map.aiNodesOutside.Clear();
+        foreach (var node in GameObject.FindObjectsOfType<AI.AINode>(includeInactive: true))
+            (node.GetComponentInParent<House>() is null ? map.aiNodesOutside : map.aiNodesInside).Add(node);
     }
 
     private IEnumerator Delay(int load)

@@ -45,8 +45,8 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
     public GameObject? prefabPlayer;
     public Camera? mainCamera;
     public Camera? menuCamera;
-    public List<System.Numerics.Vector3> aiNodesInside = [];
-    public List<System.Numerics.Vector3> aiNodesOutside = [];
+    public List<AI.AINode> aiNodesInside = [];
+    public List<AI.AINode> aiNodesOutside = [];
     public State state = State.PLAYING;
     public bool houseWallsBroken;
     public bool newBestScore1;

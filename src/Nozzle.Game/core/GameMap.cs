@@ -1,4 +1,4 @@
-using System.Numerics;
+using AI;
 
 namespace Nozzle.Game;
 
@@ -18,6 +18,9 @@ public sealed class GameMap
     public string unlockCode = "";
     public string idleModeUnlockCode = "";
     public float intelligenceScaleFactor = 1f;
-    public List<Vector3> aiNodesInside = [];
-    public List<Vector3> aiNodesOutside = [];
+    /// <summary>The loaded map's navigation nodes in the house, gathered when it loads.</summary>
+    public List<AINode> aiNodesInside = [];
+
+    /// <summary>The loaded map's navigation nodes out in the town, gathered when it loads.</summary>
+    public List<AINode> aiNodesOutside = [];
 }

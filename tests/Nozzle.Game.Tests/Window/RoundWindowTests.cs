@@ -59,11 +59,14 @@ public sealed class RoundWindowTests
         using var window = StartAutopilot();
         var results = () => UIEndLeaderboard.instance is { } board && board.menuMP!.ActiveInHierarchy;
         RunUntil(window, results, 200, "The results screen");
+        // Read as the screen opens: a pickup still on its way into a nozzle may land a point or two later.
+        var board = UIEndLeaderboard.instance!;
+        var players = GameManager.instance!.players;
+        var rewards = players.Select(p => p.score).OrderDescending().ToList();
         window.RunFrames(120);
         Shoot(window, "results.png");
-        var board = UIEndLeaderboard.instance!;
-        Assert.Single(board.rows);
-        Assert.Equal(board.scoreFirstPlace, Player.instance!.score);
+        Assert.Equal(MapScene.MaxPlayers, board.rows.Count);
+        Assert.Equal(Enumerable.Range(1, players.Count).Select(place => board.Reward(place, 0)), rewards);
 
         var ui = UIManager.instance!;
         RunUntil(window, () => ui.dialogMainMenu!.ActiveInHierarchy, 10, "Back to the start screen");

@@ -22,6 +22,9 @@ internal sealed class WindowTest : IDisposable
 
     public WindowTest()
     {
+        // A shut-down runtime leaves its objects behind, and the statics still point at them (event receivers
+        // among them): a later round's events would reach an earlier window's players and their freed bodies.
+        StaticState.ResetAll();
         Directory.CreateDirectory(folder);
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -130,6 +133,7 @@ internal sealed class WindowTest : IDisposable
     public void Dispose()
     {
         Host.Close();
+        StaticState.ResetAll();
         try
         {
             Directory.Delete(folder, recursive: true);
