@@ -82,7 +82,8 @@ public static partial class MainSceneBuilder
 
     private static void FillGameManager(GameManager game, GameObject prefabPlayer)
     {
-        var city = new GameMap { id = "city", name = "城市", sceneIndex = GameScenes.MapIndex };
+        // The bots' off-screen growth is damped on this map, so a fair human wins now and then, not never.
+        var city = new GameMap { id = "city", name = "城市", sceneIndex = GameScenes.MapIndex, intelligenceScaleFactor = 0.75f };
         game.maps = [city];
         game.activeMap = city;
         game.gameSettingsMultiplayer = GrowthTables.Load();
