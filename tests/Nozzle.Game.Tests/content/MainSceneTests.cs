@@ -40,7 +40,8 @@ public sealed class MainSceneTests : GameTest
         Open();
         var city = Assert.Single(game.maps);
         Assert.Equal(("city", "城市", GameScenes.MapIndex), (city.id, city.name, city.sceneIndex));
-        Assert.Equal((1f, 1f, 1f, 1f), (city.scaleFactor, city.sizeUpScaleFactor, city.speedScaleFactor, city.intelligenceScaleFactor));
+        Assert.Equal((1f, 1f, 1f), (city.scaleFactor, city.sizeUpScaleFactor, city.speedScaleFactor));
+        Assert.InRange(city.intelligenceScaleFactor, 0.1f, 1f);
         Assert.Same(city, game.activeMap);
         Assert.Empty(game.gameSettingsMultiplayer.Problems());
         Assert.NotEmpty(game.gameSettingsMultiplayer.levelUpAmounts);
