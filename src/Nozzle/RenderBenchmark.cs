@@ -68,7 +68,7 @@ internal static class RenderBenchmark
         double median = times[times.Length / 2];
         double p95 = times[(int)(times.Length * 0.95)];
         Console.WriteLine($"render {scene} {width}x{height}: median {median:0.00} ms ({1000 / median:0} fps), p95 {p95:0.00} ms, " +
-            $"{host.DrawCalls} draw calls, {host.InstancesDrawn} instances in the last frame, " +
+            $"{host.DrawCalls} draw calls, {host.InstancesDrawn} instances and {host.TrianglesDrawn} triangles in the last frame, " +
             $"{(double)allocated / times.Length:0} B allocated per frame, {times.Length} frames");
     }
 }
