@@ -4,7 +4,7 @@ namespace Nozzle.Game;
 
 /// <summary>
 /// The first map as a playable scene: the town and house of <see cref="FirstMapBuilder"/> with a pickup on every
-/// prop, spawn points out in the town, and the human's vacuum, all under "Game".
+/// prop, traffic on the street loops, spawn points out in the town, and the human's vacuum, all under "Game".
 /// </summary>
 public static class MapScene
 {
@@ -39,6 +39,7 @@ public static class MapScene
             foreach (var prop in room.GameObject.GetComponentsInChildren<RoomProp>(includeInactive: true))
                 AddPickup(prop.Placed);
         }
+        MapTraffic.Add(layout, library);
         foreach (var spot in layout.Spawns)
             spot.Object.AddComponent<SpawnPoint>().distant = spot.Distant;
         CheckHouseSeats(layout.HouseBehaviour);
