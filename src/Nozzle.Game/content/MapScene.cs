@@ -4,7 +4,7 @@ namespace Nozzle.Game;
 
 /// <summary>
 /// The first map as a playable scene: the town and house of <see cref="FirstMapBuilder"/> with a pickup on every
-/// prop, traffic on the street loops, spawn points out in the town, and the human's vacuum, all under "Game".
+/// prop, spawn points out in the town, and the human's vacuum, all under "Game".
 /// </summary>
 public static class MapScene
 {
@@ -30,6 +30,7 @@ public static class MapScene
         var library = Library.Value;
         yield return 0.4f;
         var layout = new FirstMapBuilder(library).Build();
+        MapTraffic.Add(layout, library);
         yield return 0.8f;
         // The house clones its rooms when it starts, so the templates must carry their pickups by then.
         foreach (var prop in layout.TownProps)
@@ -39,7 +40,6 @@ public static class MapScene
             foreach (var prop in room.GameObject.GetComponentsInChildren<RoomProp>(includeInactive: true))
                 AddPickup(prop.Placed);
         }
-        MapTraffic.Add(layout, library);
         foreach (var spot in layout.Spawns)
             spot.Object.AddComponent<SpawnPoint>().distant = spot.Distant;
         CheckHouseSeats(layout.HouseBehaviour);
