@@ -37,6 +37,9 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
     /// <summary>Mesh instances drawn in the last frame.</summary>
     public int InstancesDrawn => renderer?.Instances ?? 0;
 
+    /// <summary>Triangles of the mesh draws in the last frame.</summary>
+    public int TrianglesDrawn => renderer?.Triangles ?? 0;
+
     /// <summary>Opens the window, runs frames until it is closed, the game quits or the time is up, then closes it.</summary>
     public void Run()
     {

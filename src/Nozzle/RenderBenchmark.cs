@@ -10,7 +10,8 @@ namespace Nozzle;
 
 /// <summary>
 /// Frame times in the real window, drawn as fast as possible: the demo scene at two box counts, and the
-/// first map with the whole house in view from the round camera's angle, and the whole town from high afar.
+/// first map with the whole house in view from the round camera's angle, and the whole town from high afar,
+/// without and with its traffic.
 /// </summary>
 internal static class RenderBenchmark
 {
@@ -31,7 +32,8 @@ internal static class RenderBenchmark
                 Measure(host, times, $"{boxes,6} boxes", width, height);
                 EngineObject.DestroyImmediate(demo.Root);
             }
-            var map = new FirstMapBuilder(new PropLibrary()).Build();
+            var library = new PropLibrary();
+            var map = new FirstMapBuilder(library).Build();
             var eye = new GameObject("Main Camera") { Tag = "MainCamera" };
             eye.Transform.Position = new Vector3(0f, 25f, -22f);
             eye.Transform.LookAt(new Vector3(0f, 0f, -1f));
@@ -43,6 +45,10 @@ internal static class RenderBenchmark
             eye.Transform.LookAt(new Vector3(0f, 0f, 5f));
             camera.FarClipPlane = 500f;
             Measure(host, times, $"first map town from afar, {map.TownProps.Count} town props", width, height);
+            var streets = MapTraffic.Add(map, library);
+            host.Step();
+            int cars = streets.Sum(s => s.Transform.Find("Cars")!.ChildCount);
+            Measure(host, times, $"first map town from afar with {cars} cars driving", width, height);
         }
         finally
         {
@@ -68,7 +74,7 @@ internal static class RenderBenchmark
         double median = times[times.Length / 2];
         double p95 = times[(int)(times.Length * 0.95)];
         Console.WriteLine($"render {scene} {width}x{height}: median {median:0.00} ms ({1000 / median:0} fps), p95 {p95:0.00} ms, " +
-            $"{host.DrawCalls} draw calls, {host.InstancesDrawn} instances in the last frame, " +
+            $"{host.DrawCalls} draw calls, {host.InstancesDrawn} instances and {host.TrianglesDrawn} triangles in the last frame, " +
             $"{(double)allocated / times.Length:0} B allocated per frame, {times.Length} frames");
     }
 }

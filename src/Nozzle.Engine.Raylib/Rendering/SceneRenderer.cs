@@ -27,6 +27,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Mesh instances drawn in the last frame.</summary>
     public int Instances { get; private set; }
 
+    /// <summary>Triangles sent to the GPU in the last frame by the mesh draws (lines, shadows and particles not counted).</summary>
+    public int Triangles { get; private set; }
+
     public bool IsReady => shader.IsValid;
 
     /// <summary>Draws every enabled camera in depth order; with none, clears to <paramref name="background"/>.</summary>
@@ -34,6 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Instances = 0;
+        Triangles = 0;
         var cameras = runtime.EnabledCameras;
         if (cameras.Count == 0)
             ClearBackground(background);
@@ -153,6 +157,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawMeshInstanced(gpu.MeshFor(mesh), shader.Material, p, transforms.Length);
         DrawCalls++;
         Instances += transforms.Length;
+        Triangles += mesh.TriangleCount * transforms.Length;
     }
 
     private void EnsureScratch(int count)

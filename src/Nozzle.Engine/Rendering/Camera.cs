@@ -39,6 +39,22 @@ public sealed class Camera : Behaviour
 
     public Color ClearColor { get; set; } = new(0.19f, 0.30f, 0.47f, 1f);
 
+    /// <summary>
+    /// Objects whose bounds span fewer screen pixels than this are not drawn (0 draws everything); below a pixel
+    /// they would only flicker in and out between frames anyway.
+    /// </summary>
+    public float MinimumPixelSize { get; set; } = 1f;
+
+    /// <summary>
+    /// Whether distant objects are drawn with coarser stand-ins of their meshes whose differences stay under a
+    /// pixel (textured materials always draw the full mesh).
+    /// </summary>
+    public bool UseDistantDetail { get; set; } = true;
+
+    /// <summary>Screen pixels that one metre spans at <paramref name="distance"/> metres in front of the camera.</summary>
+    public float PixelsPerMetre(float distance)
+        => PixelHeight * 0.5f / (MathF.Tan(fieldOfView * MathF.PI / 360f) * MathF.Max(distance, nearClipPlane));
+
     /// <summary>Whether the camera fills its area with <see cref="ClearColor"/> before drawing.</summary>
     /// <remarks>Depth is cleared either way, so a later camera draws over everything earlier cameras drew.</remarks>
     public bool ClearsScreen { get; set; } = true;

@@ -13,6 +13,8 @@ namespace Nozzle.Engine.Rendering;
 /// </remarks>
 public sealed class Mesh
 {
+    private MeshDetail? detail;
+
     internal Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, Color[] colors)
     {
         if (vertices.Length % 3 != 0 || normals.Length != vertices.Length || uvs.Length != vertices.Length || colors.Length != vertices.Length)
@@ -41,6 +43,9 @@ public sealed class Mesh
 
     /// <summary>The box around every vertex, in the mesh's own space.</summary>
     public Bounds Bounds { get; }
+
+    /// <summary>The coarser levels the renderer draws while the mesh covers only a few pixels.</summary>
+    internal MeshDetail Detail => detail ??= new MeshDetail(this);
 
     /// <summary>A box centred on the origin.</summary>
     public static Mesh Box(Vector3 size) => Make("Box", b => MeshPrimitives.Box(b, size));

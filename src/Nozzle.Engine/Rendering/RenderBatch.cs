@@ -17,6 +17,9 @@ internal sealed class RenderBatch(Mesh mesh, Material material)
     /// <summary>World matrices (System.Numerics layout) of the first <see cref="Count"/> instances.</summary>
     public ReadOnlySpan<Matrix4x4> Transforms => transforms.AsSpan(0, Count);
 
+    /// <summary>Squared distance of the nearest instance, once <see cref="SortNearFirst"/> has run.</summary>
+    public float NearestDistance => Count > 0 ? distances[0] : float.MaxValue;
+
     /// <summary>Frames in a row this batch drew nothing; long-idle batches are dropped.</summary>
     public int IdleFrames { get; set; }
 

@@ -2,18 +2,23 @@ namespace Nozzle.Engine.Rendering;
 
 /// <summary>
 /// What one camera draws of the mesh renderers, worked out once per camera and frame: opaque objects in
-/// batches by mesh and material, fading objects sorted back to front.
+/// batches by mesh and material, nearest batch first, fading objects sorted back to front.
 /// </summary>
-/// <remarks>Reuses its buffers; building a frame allocates nothing once the batches exist.</remarks>
+/// <remarks>
+/// Objects smaller on screen than the camera's <see cref="Camera.MinimumPixelSize"/> are left out, and small
+/// ones are batched with a coarser level of their mesh (<see cref="MeshDetail"/>). Reuses its buffers; building
+/// a frame allocates nothing once the batches and detail levels exist.
+/// </remarks>
 internal sealed class RenderQueue
 {
     private const int IdleFramesBeforeDrop = 600;
 
     private static readonly Comparison<FadeDraw> FarthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
 
+    private static readonly Comparison<RenderBatch> NearestFirst = static (x, y) => x.NearestDistance.CompareTo(y.NearestDistance);
+
     private readonly Dictionary<(Mesh, Material), RenderBatch> batches = [];
     private readonly List<RenderBatch> opaque = [];
-    private readonly List<(Mesh, Material)> dropped = [];
     private FadeDraw[] fades = new FadeDraw[64];
     private int fadeCount;
 
@@ -37,6 +42,9 @@ internal sealed class RenderQueue
         var eye = camera.Transform.Position;
         int mask = camera.CullingMask;
         var renderers = world.MeshRenderers;
+        float pixelsPerMetre = camera.PixelsPerMetre(1f);
+        float minimum = camera.MinimumPixelSize;
+        bool distantDetail = camera.UseDistantDetail;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -49,8 +57,19 @@ internal sealed class RenderQueue
                 Culled++;
                 continue;
             }
+            var bounds = r.WorldBounds;
+            float distance = System.Numerics.Vector3.DistanceSquared(eye, bounds.Center);
+            float radius = bounds.Extents.Length();
+            // Measured from the bounds' nearest reach, so a long object is never judged smaller than its near end.
+            float pixels = 2f * radius * pixelsPerMetre / MathF.Max(MathF.Sqrt(distance) - radius, camera.NearClipPlane);
+            if (pixels < minimum)
+            {
+                Culled++;
+                continue;
+            }
+            if (distantDetail && material.MainTexture is null)
+                mesh = mesh.Detail.For(pixels);
             var transform = r.Transform.LocalToWorldMatrix;
-            float distance = System.Numerics.Vector3.DistanceSquared(eye, r.WorldBounds.Center);
             if (material.Shader == ShaderKind.Fade)
                 AddFade(new FadeDraw(distance, mesh, material, transform));
             else
@@ -59,6 +78,8 @@ internal sealed class RenderQueue
 
         foreach (var batch in opaque)
             batch.SortNearFirst();
+        // Across batches too, so the depth test rejects hidden pixels before they are shaded.
+        opaque.Sort(NearestFirst);
 
         if (fadeCount > 1)
             fades.AsSpan(0, fadeCount).Sort(FarthestFirst);
@@ -86,14 +107,12 @@ internal sealed class RenderQueue
 
     private void DropIdleBatches()
     {
+        // Removing the current entry while enumerating a dictionary is allowed and allocates nothing.
         foreach (var (key, batch) in batches)
         {
             batch.IdleFrames = batch.Count > 0 ? 0 : batch.IdleFrames + 1;
             if (batch.IdleFrames > IdleFramesBeforeDrop)
-                dropped.Add(key);
+                batches.Remove(key);
         }
-        foreach (var key in dropped)
-            batches.Remove(key);
-        dropped.Clear();
     }
 }

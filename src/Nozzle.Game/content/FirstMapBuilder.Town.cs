@@ -26,6 +26,7 @@ public sealed partial class FirstMapBuilder
     private const float OuterRoadFrom = 56f;
     private const float OuterRoadTo = 64f;
     private const float PathHalfWidth = 3f;
+    private const float LaneOffset = 0.9f;
     private const float LotGap = 6.5f;
     private const float SquareFrom = InnerRoadTo + PavementWidth;
     private const float SquareTo = OuterRoadFrom - PavementWidth;
@@ -163,27 +164,12 @@ public sealed partial class FirstMapBuilder
         }
     }
 
-    /// <summary>One counter-clockwise lane per street loop, a little outside its centre line, with a few cars on it.</summary>
+    /// <summary>One counter-clockwise lane per street loop, a little outside its centre line; the traffic fills them when the map starts.</summary>
     private void AddStreetLoops()
     {
-        (string Name, float From, float To, int Cars)[] loops = [("Inner", InnerRoadFrom, InnerRoadTo, 3), ("Outer", OuterRoadFrom, OuterRoadTo, 6)];
-        PropEntry[] cars = [library.Get("Saloon"), library.Get("Taxi"), library.Get("SmallTruck")];
-        foreach (var (name, from, to, count) in loops)
-        {
-            var loop = new StreetLoop(name, LoopNodes((from + to) / 2f + 0.9f, 8f));
-            layout.StreetLoops.Add(loop);
-            int step = loop.Nodes.Count / count;
-            for (int i = 0; i < count; i++)
-            {
-                int n = i * step + step / 2;
-                var at = loop.Nodes[n];
-                var heading = loop.Nodes[(n + 1) % loop.Nodes.Count] - at;
-                var entry = cars[Rng.Range(0, cars.Length)];
-                float yaw = MathF.Atan2(-heading.X, -heading.Z) * 180f / MathF.PI;
-                if (PlaceTown(entry, Rng.Range(0, entry.VariantCount), at, yaw, 0.3f, "Street") is { } car)
-                    loop.Cars.Add(car);
-            }
-        }
+        (string Name, float From, float To, float Gap)[] loops = [("Inner", InnerRoadFrom, InnerRoadTo, 20f), ("Outer", OuterRoadFrom, OuterRoadTo, 30f)];
+        foreach (var (name, from, to, gap) in loops)
+            layout.StreetLoops.Add(new StreetLoop(name, LoopNodes((from + to) / 2f + LaneOffset, 8f), gap));
     }
 
     /// <summary>Nodes around a square of half-size <paramref name="half"/>, corners included, counter-clockwise seen from above.</summary>

@@ -36,6 +36,7 @@ public static class MapScene
         var library = Library.Value;
         yield return 0.4f;
         var layout = new FirstMapBuilder(library).Build();
+        MapTraffic.Add(layout, library);
         yield return 0.8f;
         // The house clones its rooms when it starts, so the templates must carry their pickups by then.
         foreach (var prop in layout.TownProps)

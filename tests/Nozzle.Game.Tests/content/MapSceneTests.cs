@@ -46,7 +46,8 @@ public sealed class MapSceneTests : GameTest
         int props = 0;
         foreach (var go in GameObject.Find("Game")!.GetComponentsInChildren<Transform>().Select(t => t.GameObject))
         {
-            if (Library.Find(go.Name) is not { } entry)
+            // Driving cars carry a pickup that waits switched off (traffic tests).
+            if (Library.Find(go.Name) is not { } entry || go.GetComponent<Car>() is not null)
                 continue;
             props++;
             var pickup = go.GetComponent<Pickup>();
@@ -57,7 +58,7 @@ public sealed class MapSceneTests : GameTest
             Assert.Equal(entry.StartStatic, pickup.startStatic);
             Assert.Equal(GameLayers.Pickups, go.Layer);
         }
-        Assert.Equal(props, GameObject.FindObjectsOfType<Pickup>().Length);
+        Assert.Equal(props + GameObject.FindObjectsOfType<Car>().Length, GameObject.FindObjectsOfType<Pickup>().Length);
         Assert.Contains(GameObject.FindObjectsOfType<Pickup>(), p => p.isCar);
         Assert.Single(GameObject.FindObjectsOfType<Pickup>(), p => p.isEiffelTower);
         Assert.Single(GameObject.FindObjectsOfType<Pickup>(), p => p.isStatueLiberty);

@@ -58,7 +58,6 @@ public sealed class TownTests : GameTest
         var cars = Library.Entries.Where(e => e.IsCar).Select(e => e.Name).ToList();
         Assert.Equal(["Saloon", "Taxi", "SmallTruck"], cars);
         Assert.True(Library.Get("Saloon").VariantCount >= 4);
-        Assert.All(layout.StreetLoops.SelectMany(l => l.Cars), c => Assert.True(c.Entry.IsCar));
         Assert.True(layout.TownProps.Count(p => p.Entry.IsCar) >= 20, "Cars should stand along the kerbs.");
     }
 
@@ -99,22 +98,23 @@ public sealed class TownTests : GameTest
     }
 
     [Fact]
-    public void Street_loops_are_separate_closed_lanes_on_the_road_clear_of_buildings()
+    public void Street_loops_are_separate_closed_lanes_on_the_road_with_nothing_standing_on_them()
     {
         Assert.True(layout.StreetLoops.Count >= 2);
-        var buildings = layout.TownProps.Where(p => p.Entry.Size >= 7).Select(Bounds).ToList();
+        var boxes = layout.TownProps.Select(p => (p.Entry.Name, Box: Bounds(p))).ToList();
         foreach (var loop in layout.StreetLoops)
         {
             Assert.True(loop.Nodes.Count >= 8);
-            Assert.NotEmpty(loop.Cars);
+            Assert.InRange(loop.Length / loop.SpawnGap, 4f, 20f);
+            float lane = MathF.Max(MathF.Abs(loop.Nodes[0].X), MathF.Abs(loop.Nodes[0].Z));
+            foreach (var (name, box) in boxes)
+                Assert.False(CrossesLane(box, lane), $"{name} at {box.Center} stands on the {loop.Name} lane.");
             for (int i = 0; i < loop.Nodes.Count; i++)
             {
                 var node = loop.Nodes[i];
                 Assert.InRange(Vector3.Distance(node, loop.Nodes[(i + 1) % loop.Nodes.Count]), 1f, 9f);
                 Assert.True(FirstMapBuilder.IsOnRoad(node), $"Node {node} of {loop.Name} is off the road.");
-                Assert.DoesNotContain(buildings, b => Inside(b, node));
             }
-            Assert.All(loop.Cars, c => Assert.Contains(loop.Nodes, n => Vector3.Distance(n, c.Object.Transform.Position) < 0.01f));
         }
         var (inner, outer) = (layout.StreetLoops[0].Nodes, layout.StreetLoops[1].Nodes);
         Assert.True(inner.Min(a => outer.Min(b => Vector3.Distance(a, b))) > 20f, "The loops should not join.");
@@ -177,6 +177,16 @@ public sealed class TownTests : GameTest
 
     private static bool Inside(Bounds b, Vector3 p)
         => p.X > b.Min.X && p.X < b.Max.X && p.Z > b.Min.Z && p.Z < b.Max.Z;
+
+    /// <summary>True when a box reaches into the band a car needs around a square lane of half-size <paramref name="lane"/>.</summary>
+    private static bool CrossesLane(Bounds b, float lane)
+    {
+        const float halfCar = 1f;
+        float outer = lane + halfCar, inner = lane - halfCar;
+        bool touchesOuter = b.Min.X < outer && b.Max.X > -outer && b.Min.Z < outer && b.Max.Z > -outer;
+        bool withinInner = b.Max.X < inner && b.Min.X > -inner && b.Max.Z < inner && b.Min.Z > -inner;
+        return touchesOuter && !withinInner;
+    }
 
     private static bool OverlapFlat(Bounds a, Bounds b)
         => a.Min.X < b.Max.X - 0.01f && b.Min.X < a.Max.X - 0.01f && a.Min.Z < b.Max.Z - 0.01f && b.Min.Z < a.Max.Z - 0.01f;
