@@ -46,8 +46,10 @@ public sealed class RoundWindowTests
         var human = Player.instance!;
         var camera = GameManager.instance!.mainCamera!;
         Assert.True(UIManager.instance!.hud!.ActiveInHierarchy, "The HUD should be up during the round.");
-        var body = human.trailBone1!.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.ActiveInHierarchy);
-        Assert.True(Pixels.ShowsOwnColour(image, camera, body, body.WorldBounds.Center), "The human's vacuum should show where it stands.");
+        // Head or canister: one of them may stand behind furniture or another vacuum at any moment.
+        var models = human.GetComponentsInChildren<MeshRenderer>().Concat(human.trailBone1!.GetComponentsInChildren<MeshRenderer>())
+            .Where(r => r.GameObject.ActiveInHierarchy && r.GameObject.Name.StartsWith(VacuumParts.ModelPrefix, StringComparison.Ordinal));
+        Assert.Contains(models, r => Pixels.ShowsOwnColour(image, camera, r, r.WorldBounds.Center));
         var viewport = camera.WorldToViewportPoint(human.Transform.Position);
         Assert.InRange(viewport.X, 0.2f, 0.8f);
         Assert.InRange(viewport.Y, 0.15f, 0.85f);
