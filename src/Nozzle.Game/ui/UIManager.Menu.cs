@@ -245,21 +245,26 @@ public sealed partial class UIManager
     /// <summary>The app can also be paused from the menus, where there is no round to restart or leave.</summary>
     private bool RoundOnScreen() => hud is { ActiveInHierarchy: true } && GameManager.instance is { state: not GameManager.State.END_LEADERBOARD };
 
-    /// <summary>The results screen's collect button.</summary>
-    public void OnClickCollect()
+    /// <summary>The menu screens' one ad request, by channel, after its log line; other channels ask for nothing.</summary>
+    private static void RequestMenuAd(string logText)
     {
         var dispatcher = SDKManager.GetInstance();
-        ushort? request = dispatcher.channel switch
+        ushort? type = dispatcher.channel switch
         {
             "MI" or "TOUTIAO" => 3,
             "OPPO" => 6,
             _ => null,
         };
-        if (request is { } type)
-        {
-            Log.Info("点击了收集按钮");
-            dispatcher.AdShowRequest_Tovi(type, 10000);
-        }
+        if (type is null)
+            return;
+        Log.Info(logText);
+        dispatcher.AdShowRequest_Tovi(type.Value, 10000);
+    }
+
+    /// <summary>The results screen's collect button.</summary>
+    public void OnClickCollect()
+    {
+        RequestMenuAd("点击了收集按钮");
         ShowMainMenu(true);
     }
 

@@ -62,18 +62,7 @@ public sealed partial class UIManager
     /// <summary>The back button: closes the shop and goes back to the skin in use.</summary>
     public void CloseShopMenuHideShop()
     {
-        var dispatcher = SDKManager.GetInstance();
-        ushort? request = dispatcher.channel switch
-        {
-            "MI" or "TOUTIAO" => 3,
-            "OPPO" => 6,
-            _ => null,
-        };
-        if (request is { } type)
-        {
-            Log.Info("关闭了人物选择界面");
-            dispatcher.AdShowRequest_Tovi(type, 10000);
-        }
+        RequestMenuAd("关闭了人物选择界面");
         if (SkinManager.instance is { } skins)
         {
             skins.unlockedSkinsShopMarkers.Clear();
