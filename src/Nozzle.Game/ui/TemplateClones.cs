@@ -28,10 +28,17 @@ internal static class TemplateClones
     }
 
     /// <summary>Destroys every object of <paramref name="objects"/> and empties it.</summary>
+    /// <remarks>
+    /// They are hidden at once: destruction waits for the end of the frame, and a list rebuilt twice in one
+    /// frame would otherwise show both sets of rows in that frame's picture.
+    /// </remarks>
     public static void DestroyAll(List<GameObject> objects)
     {
         foreach (var go in objects)
+        {
+            go.SetActive(false);
             EngineObject.Destroy(go);
+        }
         objects.Clear();
     }
 

@@ -61,12 +61,7 @@ public sealed class UILeaderboard : Behaviour
         ranked.Clear();
     }
 
-    public void Clear()
-    {
-        foreach (var row in rows)
-            Destroy(row);
-        rows.Clear();
-    }
+    public void Clear() => TemplateClones.DestroyAll(rows);
 
     /// <summary>One bar in <paramref name="color"/>, growing leftward from the right edge by <paramref name="width"/> (0..1).</summary>
     public void AddRow(string text, Color color, float width)

@@ -74,6 +74,8 @@ public sealed class UILeaderboardTests : GameTest
 
         board.Refresh();
         board.Refresh();
+        // Within the frame only the latest rows show, though the old ones are destroyed at its end.
+        Assert.Equal(2, panel.GameObject.GetComponentsInChildren<Text>().Count(t => t.GameObject.ActiveInHierarchy && t.GameObject != board.prefabListEntry));
         Host.RunFrames(1);
 
         Assert.Equal(["50 pts - Bot", "10 pts - Me"], Texts);
