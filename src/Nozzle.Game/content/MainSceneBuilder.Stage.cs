@@ -71,7 +71,6 @@ public static partial class MainSceneBuilder
         game.menuPlayerPrev = MenuTarget(models, "Menu Player Prev", new Vector3(ModelSpacing, 0f, -0.5f), -20f);
         game.menuPlayer = MenuTarget(models, "Menu Player", Vector3.Zero, 0f);
         game.menuPlayerNext = MenuTarget(models, "Menu Player Next", new Vector3(-ModelSpacing, 0f, -0.5f), 20f);
-        models.AddComponent<MenuModelTags>().game = game;
     }
 
     /// <summary>

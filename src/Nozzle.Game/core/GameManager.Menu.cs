@@ -30,6 +30,7 @@ public sealed partial class GameManager
         {
             canvas.GameObject.Layer = MenuCanvasLayer;
             canvas.Find("Name")?.GameObject.SetActive(false);
+            HideRoundTag(canvas);
             target.Transform.Find("Canvas/New")?.SetParent(canvas);
         }
         clone.Transform.Find("Canvas/New")?.GameObject.SetActive(false);
@@ -38,6 +39,20 @@ public sealed partial class GameManager
         Destroy(clone.GetComponent<BasePlayer>());
         Destroy(target);
         return clone;
+    }
+
+    /// <summary>
+    /// The playing vacuum's tag also carries the round's score, level bar, ring, flag and stars, which say nothing
+    /// over the menu stage; only the "new skin" badge stays.
+    /// </summary>
+    private static void HideRoundTag(Transform canvas)
+    {
+        for (int i = 0; i < canvas.ChildCount; i++)
+        {
+            var part = canvas.GetChild(i).GameObject;
+            if (part.Name != "New")
+                part.SetActive(false);
+        }
     }
 
     private void SetUpMenuModels()
