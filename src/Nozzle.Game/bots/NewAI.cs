@@ -37,6 +37,9 @@ public sealed class NewAI : BaseState
     private const float BelowGround = -0.05f;
     private const int EscapeHeadings = 8;
 
+    // Turns smaller than this (about half a degree) cannot push a head into anything worth asking about.
+    private const float TurnUnchecked = 0.99996f;
+
     public Vector3 direction;
     public float nextDirectionChange;
     public float nextCheatTime;
@@ -55,6 +58,8 @@ public sealed class NewAI : BaseState
     private readonly List<AINode> shuffledNodes = [];
     private readonly StuckWatch stuck = new();
     private readonly GivenUpPickups givenUp = new();
+    private readonly HeadRoom headRoom = new();
+    private float sideOnUntil;
 
     public float randomIdleTime => Rng.Range(2f, 5f);
 
@@ -78,9 +83,25 @@ public sealed class NewAI : BaseState
             return;
         float speed = GameManager.instance?.GetPlayerSpeed((int)ai.sizeClass) ?? 1f;
         ai.body?.AddForce(direction * ai.MoveSpeed * speed);
-        var forward = Vector3.Lerp(ai.Transform.Forward, direction, Math.Clamp(Time.FixedDeltaTime * 10f, 0f, 1f));
-        if (forward.LengthSquared() > 1e-8f)
+        var facing = ai.Transform.Forward;
+        var aim = Time.GameTime < sideOnUntil ? Across(direction, facing) : direction;
+        var forward = Vector3.Lerp(facing, aim, Math.Clamp(Time.FixedDeltaTime * 10f, 0f, 1f));
+        if (forward.LengthSquared() > 1e-8f && MayTurn(ai, facing, Vector3.Normalize(forward)))
             ai.Transform.Forward = forward;
+    }
+
+    /// <summary>
+    /// A bot turns only into a pose its head fits in; one whose head is already pressed into something may turn
+    /// freely, so that it can find such a pose. A refused turn leaves it pushing sideways until it is clear.
+    /// </summary>
+    private bool MayTurn(AIPlayer ai, Vector3 facing, Vector3 forward)
+        => Vector3.Dot(facing, forward) > TurnUnchecked || headRoom.Fits(ai, forward) || !headRoom.Fits(ai, facing);
+
+    /// <summary>The horizontal direction at right angles to <paramref name="heading"/> on the side <paramref name="facing"/> is nearer to.</summary>
+    private static Vector3 Across(Vector3 heading, Vector3 facing)
+    {
+        var across = Flat(new Vector3(heading.Z, 0f, -heading.X));
+        return Vector3.Dot(across, facing) < 0f ? -across : across;
     }
 
     public override void frame(AIPlayer ai)
@@ -268,6 +289,10 @@ public sealed class NewAI : BaseState
         nearestPickup = null;
         timeHooveringNearby = 0f;
         direction = ClearestHeading(ai, direction);
+        // A head already pressed into something on both sides (it grew there, or was shoved in) frees itself
+        // side-on, the way it could have slipped into that slot.
+        if (!headRoom.Fits(ai, ai.Transform.Forward))
+            sideOnUntil = now + EscapeTime;
         nextDirectionChange = now + EscapeTime;
         nextPickupSearchTime = now + EscapeTime;
     }

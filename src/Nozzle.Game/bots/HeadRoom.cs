@@ -1,0 +1,44 @@
+using System.Numerics;
+using Nozzle.Engine;
+using Nozzle.Engine.Physics;
+using Nozzle.Game;
+
+namespace AI;
+
+/// <summary>
+/// Tells whether a bot's head would fit where it stands if it faced another way. Turning is written straight
+/// into the pose, so the solver never gets to stop it: a head that is longer than it is deep, turned inside a
+/// slot between two pieces of furniture, ends up pressed into both, and the two contacts hold it so firmly
+/// that no push frees it. Only what cannot give way counts: static colliders and kinematic bodies.
+/// </summary>
+internal sealed class HeadRoom
+{
+    // A head resting on the floor or touching a wall is not in its way; only a real overlap is.
+    private const float Skin = 0.02f;
+
+    private readonly Collider[] found = new Collider[16];
+
+    /// <summary>True when the bot's head, turned to face <paramref name="forward"/>, overlaps nothing immovable it collides with.</summary>
+    public bool Fits(AIPlayer ai, Vector3 forward)
+    {
+        if (ai.headCollider is not BoxCollider head)
+            return true;
+        var root = ai.Transform;
+        var turn = Transform.LookRotation(forward, Vector3.UnitY) * Quaternion.Inverse(root.Rotation);
+        var scale = Vector3.Abs(head.Transform.LossyScale);
+        var orientation = turn * head.Transform.Rotation;
+        var center = root.Position + Vector3.Transform(head.Transform.Position + Vector3.Transform(head.Center * scale, head.Transform.Rotation) - root.Position, turn);
+        var half = Vector3.Max(head.Size * scale * 0.5f - new Vector3(Skin), Vector3.Zero);
+
+        int count = Physics.OverlapBox(center, half, orientation, found, Layers.All, includeTriggers: false);
+        bool fits = true;
+        for (int i = 0; i < count && fits; i++)
+        {
+            var other = found[i];
+            var body = other.AttachedRigidbody;
+            fits = body == ai.body || (body is not null && !body.IsKinematic) || Physics.GetIgnoreLayerCollision(head.GameObject.Layer, other.GameObject.Layer);
+        }
+        Array.Clear(found, 0, count);
+        return fits;
+    }
+}
