@@ -13,8 +13,10 @@ namespace AI;
 /// </summary>
 internal sealed class HeadRoom
 {
-    // A head resting on the floor or touching a wall is not in its way; only a real overlap is.
+    // A head resting on the floor or touching a wall is not in its way, nor is the sliver a turn step sweeps
+    // into one wall, which the solver pushes out of; only an overlap deeper than that is.
     private const float Skin = 0.02f;
+    private const float SkinPerDepth = 0.05f;
 
     private readonly Collider[] found = new Collider[16];
 
@@ -28,7 +30,9 @@ internal sealed class HeadRoom
         var scale = Vector3.Abs(head.Transform.LossyScale);
         var orientation = turn * head.Transform.Rotation;
         var center = root.Position + Vector3.Transform(head.Transform.Position + Vector3.Transform(head.Center * scale, head.Transform.Rotation) - root.Position, turn);
-        var half = Vector3.Max(head.Size * scale * 0.5f - new Vector3(Skin), Vector3.Zero);
+        var size = head.Size * scale;
+        float skin = MathF.Max(Skin, SkinPerDepth * MathF.Min(size.X, size.Z));
+        var half = Vector3.Max(size * 0.5f - new Vector3(skin), Vector3.Zero);
 
         int count = Physics.OverlapBox(center, half, orientation, found, Layers.All, includeTriggers: false);
         bool fits = true;
