@@ -52,12 +52,15 @@ public static partial class MainSceneBuilder
         shop.GameObject.SetActive(false);
     }
 
-    /// <summary>The list shop: a card over the stage with the coin count and one row per skin, each with a use button.</summary>
-    private static void BuildListShop(RectTransform root, UIManager ui)
+    /// <summary>
+    /// The list shop: a card over the stage with the coin count and one row per skin, each with a use button,
+    /// leaving the right of the screen for the upgrades card; returns the shade both cards sit on.
+    /// </summary>
+    private static RectTransform BuildListShop(RectTransform root, UIManager ui)
     {
         var shade = Fill(root, "List Shop");
         Picture(shade, Shade, takesPointer: true);
-        var card = Panel(shade, "Card", Centre, Vector2.Zero, new Vector2(760f, 690f), Cream);
+        var card = Panel(shade, "Card", Centre, new Vector2(-230f, 0f), new Vector2(760f, 690f), Cream);
         Label(card, "Title", TopLeft, new Vector2(30f, -18f), new Vector2(460f, 60f), Captions.Get("allCharacters"), 40f, Grape, TextAnchor.MiddleLeft);
         var purse = Panel(card, "Coins", TopRight, new Vector2(-24f, -22f), new Vector2(190f, 52f), Sunny, 0.6f);
         var coin = Rect(purse, "Coin", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(34f, 34f));
@@ -77,6 +80,7 @@ public static partial class MainSceneBuilder
         Button(card, "Close", Bottom, new Vector2(0f, 18f), new Vector2(240f, 76f), Captions.Get("close"), Coral,
             () => shade.GameObject.SetActive(false));
         shade.GameObject.SetActive(false);
+        return shade;
     }
 
     /// <summary>One list row: a white card, a highlight while the skin is worn, its coloured icon, its name and the use button.</summary>

@@ -27,6 +27,9 @@ public static partial class MainSceneBuilder
         Manager<LevelManager>(managers, "LevelManager");
         Manager<AchievementManager>(managers, "AchievementManager");
         var skins = Manager<SkinManager>(managers, "SkinManager");
+        // Before the money manager, whose start refreshes the upgrade buttons.
+        var upgrades = Manager<UpgradeManager>(managers, "UpgradeManager");
+        upgrades.newUpgrades = UpgradeCatalogue.Load();
         var money = Manager<MoneyManager>(managers, "MoneyManager");
         var colors = Manager<ColorManager>(managers, "ColorManager");
         var content = Manager<ContentMgr>(managers, "ContentMgr");
@@ -40,7 +43,7 @@ public static partial class MainSceneBuilder
         BuildHud(root, ui);
         BuildResults(root, game.mainCamera!.Transform);
         BuildMainMenu(root, ui, game, money);
-        BuildListShop(root, ui);
+        BuildUpgradeCard(BuildListShop(root, ui), upgrades, money);
         BuildUnlockDialog(root, ui);
         BuildDeathPanel(root, ui);
         BuildPauseMenu(root, ui);

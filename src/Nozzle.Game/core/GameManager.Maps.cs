@@ -24,6 +24,8 @@ public sealed partial class GameManager
     public void SetActiveMap(string id)
     {
         Prefs.SetString("active.map", id);
+        // Per-map upgrades follow the stored map, so the buttons show this map's levels.
+        UpgradeManager.instance?.Refresh();
         activeMap = GetMap(id);
     }
 

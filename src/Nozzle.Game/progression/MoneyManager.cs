@@ -26,7 +26,7 @@ public sealed class MoneyManager : Behaviour
     protected override void Start()
     {
         money = Prefs.GetInt(MoneyKey, 0);
-        // Upgrades would refresh their buttons here, but this game has no upgrade catalogue.
+        UpgradeManager.instance?.Refresh();
         Refresh();
     }
 
@@ -43,7 +43,8 @@ public sealed class MoneyManager : Behaviour
         if (dontUpdateMenu)
             return;
         Refresh();
-        // Affordability changed, which an upgrade catalogue would show; this game has none to tell.
+        // What the player can afford changed, so the upgrade buttons may change colour.
+        UpgradeManager.instance?.Refresh();
     }
 
     public bool CanAfford(int amount) => money >= amount;
