@@ -20,8 +20,8 @@ var language = new Option<string?>("--language") { Description = "Language of th
 language.AcceptOnlyFromAmong("zh", "en");
 var demo = new Option<bool>("--demo") { Description = "Show the engine demo (3D scene and widgets) instead of the game." };
 var boxes = new Option<int>("--boxes") { Description = "Boxes in the demo scene.", DefaultValueFactory = _ => 3000 };
-var benchmark = new Option<string?>("--benchmark") { Description = "Measure instead of playing: 'render' prints frame times of the demo scene and the first map." };
-benchmark.AcceptOnlyFromAmong("render");
+var benchmark = new Option<string?>("--benchmark") { Description = "Measure instead of playing: 'render' prints frame times of the demo scene and the first map, 'round' of a whole casual round with the bots." };
+benchmark.AcceptOnlyFromAmong("render", "round");
 var rounds = new Option<int?>("--rounds") { Description = "With --headless: play this many whole rounds with the autopilot at the pointer." };
 var mode = new Option<string>("--mode") { Description = "The mode the autopilot picks: casual, solo or survival.", DefaultValueFactory = _ => "casual" };
 mode.AcceptOnlyFromAmong("casual", "solo", "survival");
@@ -65,8 +65,13 @@ root.SetAction(parse =>
 
     var runtime = new Runtime(options);
     runtime.Log.AddSink(new FileLogSink(Path.Combine(runtime.App.DataFolder, "nozzle.log")));
-    if (parse.GetValue(benchmark) is not null)
-        return RenderBenchmark.Run(runtime, parse.GetValue(width), parse.GetValue(height));
+    switch (parse.GetValue(benchmark))
+    {
+        case "render":
+            return RenderBenchmark.Run(runtime, parse.GetValue(width), parse.GetValue(height));
+        case "round":
+            return RoundBenchmark.Run(runtime, parse.GetValue(width), parse.GetValue(height));
+    }
     if (parse.GetValue(demo))
     {
         DemoScene.Build(runtime, parse.GetValue(boxes));

@@ -56,6 +56,30 @@ public sealed class RoundWindowTests
     }
 
     [WindowFact]
+    public void Once_a_house_wall_breaks_the_round_camera_shows_the_town_around_the_house()
+    {
+        using var window = StartAutopilot();
+        RunUntil(window, () => GameManager.instance is { houseWallsBroken: true }, 150, "A house wall breaking");
+        window.RunFrames(180);
+        var image = Shoot(window, "town-open.png");
+
+        var game = GameManager.instance!;
+        var camera = game.mainCamera!;
+        Assert.True(game.city!.ActiveInHierarchy, "The town should show once a wall broke.");
+        // Houses in front of the camera hide some of the town, so a handful of its objects showing is the proof.
+        var townInView = game.city.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.Mesh is not null && InView(camera, r.WorldBounds.Center))
+            .Count(r => Pixels.ShowsOwnColour(image, camera, r, r.WorldBounds.Center));
+        Assert.True(townInView >= 5, $"Only {townInView} objects of the town show in the round camera.");
+    }
+
+    private static bool InView(Camera camera, System.Numerics.Vector3 world)
+    {
+        var viewport = camera.WorldToViewportPoint(world);
+        return viewport.Z > camera.NearClipPlane && viewport.X is > 0.02f and < 0.98f && viewport.Y is > 0.02f and < 0.98f;
+    }
+
+    [WindowFact]
     public void A_whole_round_ends_on_the_results_screen_and_collect_leads_back_to_the_start_screen()
     {
         using var window = StartAutopilot();
