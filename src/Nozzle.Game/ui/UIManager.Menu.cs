@@ -143,7 +143,7 @@ public sealed partial class UIManager
 
         dialogUnlockCharacter?.SetActive(true);
         Play(dialogUnlockCharacter, "Appear");
-        SetText(unlockName, character.name);
+        SetText(unlockName, SkinCatalogue.LocalName(character.name));
         SetText(unlockRequirement, character.unlockMessage);
         if (character.showUnlockProgress && AchievementManager.instance?.GetAchievement(character.unlockCode) is { } achievement)
             SetText(unlockProgress, Decimal(achievement.target) + " / " + Decimal(achievement.target));
