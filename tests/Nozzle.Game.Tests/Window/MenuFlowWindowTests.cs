@@ -80,11 +80,12 @@ public sealed class MenuFlowWindowTests
         RunUntil(window, () => UIEndLeaderboard.instance is { menuMP.ActiveInHierarchy: true }, 220, "The results screen");
         pilot.Enabled = false;
         window.ScriptedPointer = true;
-        window.RunFrames(120);
+        // The rows slide in one after another; the last is home after some 3.3 s.
+        window.RunFrames(240);
         var results = Shoot(window, "4-results.png");
         var board = UIEndLeaderboard.instance!;
         Assert.Equal(MapScene.MaxPlayers, board.rows.Count);
-        var ranking = RectTransform.Of(board.menuMP!.Transform.Find("Ranking")!.GameObject);
+        var ranking = RectTransform.Of(board.menuMP!);
         Assert.True(CountNear(results, ScreenRect(ranking), MainSceneWidgets.Cream, 0.05f) > 20000, "The results card is not drawn.");
         foreach (var row in board.rows)
         {
@@ -94,15 +95,17 @@ public sealed class MenuFlowWindowTests
         }
 
         int levelBefore = 1;
-        window.Click(Centre(Control(board.menuMP, MainSceneNames.CollectButton)));
+        window.Click(Centre(Control(board.menuMP!, MainSceneNames.CollectButton)));
         window.RunFrames(30);
         var back = Shoot(window, "5-menu-after-round.png");
         Assert.True(ui.dialogMainMenu!.ActiveInHierarchy);
-        Assert.False(board.menuMP.ActiveInHierarchy);
+        Assert.False(board.menuMP!.ActiveInHierarchy);
         Assert.True(game.menuCamera!.Enabled);
         var levels = LevelManager.instance!;
         Assert.Equal(levels.level, ui.lastLevel);
-        AssertShows(back, RectTransform.Of(ui.levelSlider!.GameObject), MainSceneWidgets.Grape, "the level card behind the bar", 0.15f);
+        AssertShows(back, RectTransform.Of(ui.levelNumber!.Transform.Parent!.GameObject), MainSceneWidgets.Grape, "the level card", 0.3f);
+        AssertShows(back, RectTransform.Of(ui.levelSlider!.GameObject), MainSceneWidgets.Sunny, "the experience bar's fill", 0.05f);
+        Assert.True(Pixels.IsNear(StageFloor(back), StageFloor(menu), 0.04f), $"The stage is lit differently after the round: {StageFloor(back)} against {StageFloor(menu)}.");
         AssertNotBlack(back, "the start screen after the round");
 
         RunUntil(window, () => ui.dialogUnlockCharacter!.ActiveInHierarchy, 10, "The unlock dialog after the menu's sequence");
@@ -126,6 +129,9 @@ public sealed class MenuFlowWindowTests
         Assert.False(ui.dialogUnlockCharacter.ActiveInHierarchy);
         Assert.Empty(skins.unlockedSkins);
     }
+
+    /// <summary>The stage floor in front of the centre platform, clear of every control.</summary>
+    private static Color StageFloor(PixelImage image) => image.GetPixel(430, 545);
 
     private static string FirstUnlockCode(SkinManager skins) => skins.skins.First(s => s.unlockCode.Length > 0).unlockCode;
 

@@ -10,7 +10,7 @@ public sealed class FirstUnlockTests : GameTest
     {
         GameScenes.Register(Runtime);
         var recorder = RoundRecorder.Create();
-        Autopilot.Create(AutopilotMode.Casual, Rounds);
+        var pilot = Autopilot.Create(AutopilotMode.Casual, Rounds);
         Runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
 
         bool unlocked = Host.RunUntil(() => recorder.rounds.Any(r => r.SkinsUnlocked.Count > 0) || recorder.rounds.Count >= Rounds, Rounds * 400);
@@ -22,6 +22,8 @@ public sealed class FirstUnlockTests : GameTest
         Assert.Contains(first.name, round.SkinsUnlocked);
         Assert.Contains(first.unlockCode, round.AchievementsCompleted);
         Assert.True(skins.HasSkin(first.name));
+        // The dialog waits for the menu's experience clip; a player who starts the next round first sees it after that one.
+        pilot.roundsToStart = 0;
         Assert.True(Host.RunUntil(() => UIManager.instance!.dialogUnlockCharacter!.ActiveInHierarchy, 30), "The unlock dialog did not open back in the menu.");
         Assert.Equal(SkinCatalogue.LocalName(first.name), UIManager.instance!.unlockName!.Value);
     }

@@ -267,7 +267,7 @@ public sealed class MainSceneTests : GameTest
         Assert.Equal($"25 / {need}", ui.xpNumber!.Value);
         Assert.Equal(25f / need, ui.levelSlider.Value, 3);
         Assert.True(ui.dialogUnlockCharacter.ActiveInHierarchy);
-        Assert.Equal(("Tabby Cat", "Reach level 2 to unlock"), (ui.unlockName!.Value, ui.unlockRequirement!.Value));
+        Assert.Equal(("Cat Boy", "升到2级解锁"), (ui.unlockName!.Value, ui.unlockRequirement!.Value));
         Assert.Empty(SkinManager.instance.unlockedSkins);
     }
 
