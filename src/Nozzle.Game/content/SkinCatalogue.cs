@@ -2,7 +2,7 @@ namespace Nozzle.Game;
 
 /// <summary>
 /// The shop's skins in shop order, from the data file "skins.json". A row's own texts are Chinese; its "en"
-/// block gives the English title and unlock messages, used when the captions are English.
+/// block gives the English unlock messages, used when the captions are English.
 /// </summary>
 internal static class SkinCatalogue
 {
@@ -29,12 +29,6 @@ internal static class SkinCatalogue
         }
         return skins;
     }
-
-    /// <summary>The name a person reads for a skin: in English its English title where it has one, else the name itself.</summary>
-    public static string LocalName(string skinName) => LocalName(skinName, Captions.Language);
-
-    public static string LocalName(string skinName, string language)
-        => language == "zh" ? skinName : Either(English(skinName)?.title ?? "", skinName);
 
     private static SkinTexts? English(string skinName)
     {

@@ -18,7 +18,6 @@ public sealed class AchievementManager : Behaviour
     public const float SaveInterval = 5f;
 
     /// <summary>Every achievement with its target, in registry order.</summary>
-    /// <remarks>"eat200" is a first milestone that a new player reaches in the second or third round, so the first skin comes early.</remarks>
     private static readonly (string Id, int Target)[] Registry =
     [
         ("score2000", 2000), ("score3000", 3000), ("score5000", 5000),
@@ -26,7 +25,7 @@ public sealed class AchievementManager : Behaviour
         ("level2", 2), ("level3", 3), ("level5", 5), ("level7", 7), ("level10", 10),
         ("cars100", 100), ("cars500", 500), ("cars1000", 1000), ("cars5000", 5000),
         ("people100", 100), ("people500", 500), ("people1000", 1000), ("people5000", 5000),
-        ("eat200", 200), ("eat1000", 1000), ("eat2500", 2500), ("eat5000", 5000), ("eat10000", 10000), ("eat100000", 100000),
+        ("eat1000", 1000), ("eat2500", 2500), ("eat5000", 5000), ("eat10000", 10000), ("eat100000", 100000),
         ("sp_score25", 1), ("sp_score50", 1), ("sp_score90", 1), ("sp_score100", 1),
     ];
 

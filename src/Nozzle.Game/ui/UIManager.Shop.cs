@@ -124,17 +124,8 @@ public sealed partial class UIManager
         RefreshPageDots(skins.skins.Count);
     }
 
-    /// <summary>
-    /// The shop title of a skin: in Chinese a few skins have a local name; in English the catalogue's title.
-    /// The default skin has none in either.
-    /// </summary>
-    public static string ShopTitle(string skinName) => ShopTitle(skinName, Captions.Language);
-
-    public static string ShopTitle(string skinName, string language) => language == "zh" || skinName == SkinManager.DefaultSkin
-        ? ChineseShopTitle(skinName)
-        : SkinCatalogue.LocalName(skinName, language);
-
-    private static string ChineseShopTitle(string skinName) => skinName switch
+    /// <summary>The shop title of a skin: a few skins have a local name, the default skin none.</summary>
+    public static string ShopTitle(string skinName) => skinName switch
     {
         "Noel" => "小红帽",
         "Wiking Vac" => "维京海盗",

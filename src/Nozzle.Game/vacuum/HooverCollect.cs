@@ -22,7 +22,7 @@ public sealed class HooverCollect : Behaviour
 
     private static readonly string[] PersonAchievements = ["people100", "people500", "people1000", "people5000"];
     private static readonly string[] CarAchievements = ["cars100", "cars500", "cars1000", "cars5000"];
-    private static readonly string[] EatAchievements = ["eat200", "eat1000", "eat2500", "eat5000", "eat10000", "eat100000"];
+    private static readonly string[] EatAchievements = ["eat1000", "eat2500", "eat5000", "eat10000", "eat100000"];
 
     public BasePlayer? ply;
     public HooverSuck? hooverSuck;

@@ -26,8 +26,7 @@ public sealed class MenuFlowWindowTests
         var ui = UIManager.instance!;
         var game = GameManager.instance!;
         var skins = SkinManager.instance!;
-        // A returning player a few swallows short of the first unlock and one point short of level 2.
-        AchievementManager.instance!.AddAchievementProgress(FirstUnlockCode(skins), AchievementManager.instance.GetAchievement(FirstUnlockCode(skins)).target - 5);
+        // A returning player one point short of level 2, which unlocks the first skin of the shop.
         LevelManager.instance!.xp = LevelManager.instance.xp2level(1) - 1;
         ui.ShowMainMenu(false);
         window.RunFrames(10);
@@ -116,7 +115,7 @@ public sealed class MenuFlowWindowTests
         var unlocked = skins.skins.First(s => s.unlockCode == FirstUnlockCode(skins));
         Assert.True(skins.HasSkin(unlocked.name), $"{unlocked.name} was not unlocked by the round.");
         var dialog = Shoot(window, "6-unlock-dialog.png");
-        Assert.Equal(SkinCatalogue.LocalName(unlocked.name), ui.unlockName!.Value);
+        Assert.Equal(unlocked.name, ui.unlockName!.Value);
         var card = RectTransform.Of(ui.dialogUnlockCharacter!.Transform.Find(MainSceneClips.UnlockCard)!.GameObject);
         AssertShows(dialog, card, MainSceneWidgets.Cream, "the unlock card", 0.3f);
         AssertShows(dialog, Control(ui.dialogUnlockCharacter, MainSceneNames.UnlockCloseButton), MainSceneWidgets.Mint, "the unlock dialog's button");

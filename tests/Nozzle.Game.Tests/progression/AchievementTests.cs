@@ -21,12 +21,11 @@ public sealed class AchievementTests : GameTest
         var manager = Make();
 
         Assert.Same(manager, AchievementManager.instance);
-        Assert.Equal(29, manager.achievements.Count);
+        Assert.Equal(28, manager.achievements.Count);
         Assert.Equal("score2000", manager.achievements.Keys.First());
         Assert.Equal("sp_score100", manager.achievements.Keys.Last());
         Assert.All(manager.achievements.Values, a => Assert.Equal(0, a.progress));
         Assert.Equal(100000, manager.GetAchievement("eat100000").target);
-        Assert.Equal(200, manager.GetAchievement("eat200").target);
     }
 
     [Fact]

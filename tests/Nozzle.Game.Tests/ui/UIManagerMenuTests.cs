@@ -170,7 +170,7 @@ public sealed class UIManagerMenuTests : GameTest
     public void An_unlock_without_a_count_after_one_with_a_count_shows_no_count()
     {
         var skins = Skins("Default", "Boy Vac", "Cat Boy");
-        (skins.skins[1].unlockCode, skins.skins[1].showUnlockProgress) = ("eat200", true);
+        (skins.skins[1].unlockCode, skins.skins[1].showUnlockProgress) = ("eat1000", true);
         skins.skins[2].unlockCode = "level2";
         new GameObject("Achievements").AddComponent<AchievementManager>();
         Host.RunFrames(1);
@@ -181,7 +181,7 @@ public sealed class UIManagerMenuTests : GameTest
         ui.unlockProgress = Text(canvas, "Progress");
 
         ui.OnMenuAnimationCompleted();
-        Assert.Equal(("Boy Vac", "200 / 200"), (ui.unlockName.Value, ui.unlockProgress.Value));
+        Assert.Equal(("Boy Vac", "1000 / 1000"), (ui.unlockName.Value, ui.unlockProgress.Value));
         ui.CloseCharacterUnlock();
         Assert.Equal(("Cat Boy", ""), (ui.unlockName.Value, ui.unlockProgress.Value));
     }
