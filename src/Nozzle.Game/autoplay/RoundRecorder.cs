@@ -8,7 +8,8 @@ namespace Nozzle.Game;
 /// <summary>
 /// Watches rounds from the outside and keeps a summary of each: every player's class at the checkpoints and
 /// its class and round score as the clock ran out, how often the round ended, when the first house wall
-/// broke, how much was swallowed, how many players were eaten, how long bots stood still, and the frame cost.
+/// broke, how much was swallowed, how many players were eaten, how long bots stood still, the frame cost,
+/// and which achievements completed and skins unlocked from the round's begin to the back to the menu.
 /// </summary>
 /// <remarks>
 /// Scores are sampled every frame while the round runs, because the round's end replaces them with place
@@ -22,6 +23,8 @@ public sealed class RoundRecorder : Behaviour, IGameEventReceiver
 
     private readonly Dictionary<BasePlayer, Track> tracks = [];
     private readonly List<SizeClass> growth = [];
+    private readonly HashSet<string> completedBefore = [];
+    private readonly HashSet<string> ownedBefore = [];
     private readonly Stopwatch clock = new();
     private bool inRound;
     private int ends;
@@ -53,7 +56,17 @@ public sealed class RoundRecorder : Behaviour, IGameEventReceiver
         growth.Clear();
         tracks.Clear();
         clock.Restart();
+        completedBefore.Clear();
+        completedBefore.UnionWith(CompletedAchievements());
+        ownedBefore.Clear();
+        ownedBefore.UnionWith(OwnedSkins());
     }
+
+    private static IEnumerable<string> CompletedAchievements()
+        => AchievementManager.instance is { } manager ? manager.achievements.Values.Where(a => a.IsComplete()).Select(a => a.id) : [];
+
+    private static IEnumerable<string> OwnedSkins()
+        => SkinManager.instance is { } skins ? skins.skins.Where(s => skins.HasSkin(s.name)).Select(s => s.name) : [];
 
     public void OnLevelProgress()
     {
@@ -138,7 +151,8 @@ public sealed class RoundRecorder : Behaviour, IGameEventReceiver
         var players = tracks.Select(t => new PlayerResult(t.Value.Name, t.Key == Player.instance, [.. t.Value.Checkpoints],
             t.Value.SizeClass, t.Value.Score, t.Value.LongestStill)).ToList();
         var summary = new RoundSummary(rounds.Count + 1, mode, players, ends, [.. growth], firstWallBreak,
-            tracks.Values.Sum(t => t.Swallowed), game?.totalPickups ?? 0, eaten, clock.Elapsed.TotalMilliseconds / Math.Max(1, frames));
+            tracks.Values.Sum(t => t.Swallowed), game?.totalPickups ?? 0, eaten, clock.Elapsed.TotalMilliseconds / Math.Max(1, frames),
+            [.. CompletedAchievements().Where(id => !completedBefore.Contains(id))], [.. OwnedSkins().Where(name => !ownedBefore.Contains(name))]);
         rounds.Add(summary);
         RoundFinished?.Invoke(summary);
     }

@@ -13,7 +13,9 @@ public sealed record RoundSummary(
     int PickupsSwallowed,
     int TotalPickups,
     int PlayersEaten,
-    double MillisecondsPerFrame)
+    double MillisecondsPerFrame,
+    IReadOnlyList<string> AchievementsCompleted,
+    IReadOnlyList<string> SkinsUnlocked)
 {
     public PlayerResult? Winner => Players.Count == 0 ? null : Players.MaxBy(p => p.Score);
 
@@ -31,6 +33,9 @@ public sealed record RoundSummary(
         return $"round {Round} {Mode}: classes at 30/60/90 s/end and scores: {players} | winner {Winner?.Name} | ended {Ends}x"
             + $" | first wall {wall} | swallowed {PickupsSwallowed}/{TotalPickups} ({SwallowedShare * 100:0}%) | eaten {PlayersEaten}"
             + $" | longest still {Players.Where(p => !p.IsHuman).Select(p => p.LongestStillSeconds).DefaultIfEmpty(0f).Max():0} s"
-            + $" | human class per 20 s: {growth} | {MillisecondsPerFrame:0.000} ms/frame";
+            + $" | human class per 20 s: {growth} | {MillisecondsPerFrame:0.000} ms/frame"
+            + $" | completed: {List(AchievementsCompleted)} | unlocked: {List(SkinsUnlocked)}";
     }
+
+    private static string List(IReadOnlyList<string> items) => items.Count == 0 ? "-" : string.Join(", ", items);
 }

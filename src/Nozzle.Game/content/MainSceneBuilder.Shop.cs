@@ -8,6 +8,8 @@ namespace Nozzle.Game;
 
 public static partial class MainSceneBuilder
 {
+    private const float ArrowOffset = 300f;
+
     /// <summary>
     /// The character shop's controls on the main menu, hidden until the shop opens: the skin's title over the
     /// stage, a padlock over a locked skin with how to unlock it, arrows, page dots, select and back, and the
@@ -29,9 +31,10 @@ public static partial class MainSceneBuilder
         ui.shopUnlockRequirement = Label(shop, "Requirement", Top, new Vector2(0f, -170f), new Vector2(900f, 44f), "", 32f, Color.White);
         ui.shopUnlockProgress = Label(shop, "Progress", Top, new Vector2(0f, -212f), new Vector2(600f, 36f), "", 28f, Sunny);
 
-        Button(shop, "Prev", new Vector2(0f, 0.5f), new Vector2(36f, 20f), new Vector2(96f, 110f), "◀", Sky,
+        // The arrows flank the centre model, in the gaps before its neighbours, so they hide neither.
+        Button(shop, "Prev", Centre, new Vector2(-ArrowOffset, 20f), new Vector2(96f, 110f), "◀", Sky,
             static () => UIManager.instance?.ShopPrevColor());
-        Button(shop, "Next", new Vector2(1f, 0.5f), new Vector2(-36f, 20f), new Vector2(96f, 110f), "▶", Sky,
+        Button(shop, "Next", Centre, new Vector2(ArrowOffset, 20f), new Vector2(96f, 110f), "▶", Sky,
             static () => UIManager.instance?.ShopNextColor());
 
         var dots = Rect(shop, "Dots", Bottom, new Vector2(0f, 150f), new Vector2(400f, 24f));

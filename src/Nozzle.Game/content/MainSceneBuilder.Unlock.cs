@@ -26,11 +26,11 @@ public static partial class MainSceneBuilder
         var headline = FillLabel(banner, "Text", Captions.Get("unlocked"), 48f, Color.White);
         headline.EffectDistance = new Vector2(3f, 3f);
 
-        var card = Panel(dialog, MainSceneClips.UnlockCard, Bottom, new Vector2(0f, 140f), new Vector2(620f, 232f), Cream);
+        var card = Panel(dialog, MainSceneClips.UnlockCard, Bottom, new Vector2(0f, 146f), new Vector2(620f, 260f), Cream);
         card.Pivot = Centre;
         ui.unlockName = Label(card, "Name", Top, new Vector2(0f, -14f), new Vector2(580f, 58f), "", 46f, Grape);
-        ui.unlockRequirement = Label(card, "Requirement", Top, new Vector2(0f, -72f), new Vector2(580f, 36f), "", 26f, Sky);
-        ui.unlockProgress = Label(card, "Progress", Top, new Vector2(0f, -104f), new Vector2(580f, 30f), "", 22f, Mint);
+        ui.unlockRequirement = Label(card, "Requirement", Top, new Vector2(0f, -76f), new Vector2(580f, 36f), "", 26f, Sky);
+        ui.unlockProgress = Label(card, "Progress", Top, new Vector2(0f, -116f), new Vector2(580f, 30f), "", 24f, Mint);
         Button(card, MainSceneNames.UnlockCloseButton, Bottom, new Vector2(0f, 18f), new Vector2(240f, 76f), Captions.Get("ok"), Mint,
             static () => UIManager.instance?.CloseCharacterUnlock());
 

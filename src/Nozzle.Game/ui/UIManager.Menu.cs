@@ -145,6 +145,8 @@ public sealed partial class UIManager
         Play(dialogUnlockCharacter, "Appear");
         SetText(unlockName, character.name);
         SetText(unlockRequirement, character.unlockMessage);
+        // Cleared first, so a skin without a count does not show the one of the dialog before.
+        SetText(unlockProgress, "");
         if (character.showUnlockProgress && AchievementManager.instance?.GetAchievement(character.unlockCode) is { } achievement)
             SetText(unlockProgress, Decimal(achievement.target) + " / " + Decimal(achievement.target));
 

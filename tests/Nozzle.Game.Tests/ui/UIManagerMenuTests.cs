@@ -167,6 +167,26 @@ public sealed class UIManagerMenuTests : GameTest
     }
 
     [Fact]
+    public void An_unlock_without_a_count_after_one_with_a_count_shows_no_count()
+    {
+        var skins = Skins("Default", "Boy Vac", "Cat Boy");
+        (skins.skins[1].unlockCode, skins.skins[1].showUnlockProgress) = ("eat1000", true);
+        skins.skins[2].unlockCode = "level2";
+        new GameObject("Achievements").AddComponent<AchievementManager>();
+        Host.RunFrames(1);
+        skins.UnlockSkin("Boy Vac");
+        skins.UnlockSkin("Cat Boy");
+        ui.dialogUnlockCharacter = Object(canvas, "Unlock");
+        ui.unlockName = Text(canvas, "Name");
+        ui.unlockProgress = Text(canvas, "Progress");
+
+        ui.OnMenuAnimationCompleted();
+        Assert.Equal(("Boy Vac", "1000 / 1000"), (ui.unlockName.Value, ui.unlockProgress.Value));
+        ui.CloseCharacterUnlock();
+        Assert.Equal(("Cat Boy", ""), (ui.unlockName.Value, ui.unlockProgress.Value));
+    }
+
+    [Fact]
     public void Whatever_name_is_typed_the_human_is_stored_and_shown_as_myself()
     {
         var human = Dormant<Player>("Me");
