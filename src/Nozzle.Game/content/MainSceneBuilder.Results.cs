@@ -16,8 +16,19 @@ public static partial class MainSceneBuilder
     {
         var results = Fill(root, "Results");
         var board = results.GameObject.AddComponent<UIEndLeaderboard>();
+        SetPlaceRewards(board);
         BuildRanking(results, board);
         BuildClearedShare(results, board, roundCamera);
+    }
+
+    /// <summary>
+    /// Every place pays some experience, so a player who seldom wins still reaches level 2, and with it the first
+    /// skin, within a few rounds; winning stays worth the most.
+    /// </summary>
+    private static void SetPlaceRewards(UIEndLeaderboard board)
+    {
+        (board.scoreFirstPlace, board.scoreSecondPlace, board.scoreThirdPlace, board.scoreFourthPlace) = (30, 20, 15, 10);
+        (board.scoreFifthPlace, board.scoreSixthPlace, board.scoreSeventhPlace, board.scoreEighthPlace) = (8, 6, 4, 2);
     }
 
     private static void BuildRanking(RectTransform results, UIEndLeaderboard board)

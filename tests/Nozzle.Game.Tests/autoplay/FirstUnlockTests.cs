@@ -11,7 +11,7 @@ public sealed class FirstUnlockTests : GameTest
         var pilot = Autopilot.Create(AutopilotMode.Casual, 1);
         Runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
         Assert.True(Host.RunUntil(() => LevelManager.instance is not null, 10), "The main scene did not load.");
-        // One point short of level 2: any place but the last pays it.
+        // One point short of level 2: every place pays it.
         LevelManager.instance!.xp = LevelManager.instance.xp2level(1) - 1;
 
         Assert.True(Host.RunUntil(() => recorder.rounds.Count >= 1, 400), "The round did not finish.");
@@ -19,7 +19,7 @@ public sealed class FirstUnlockTests : GameTest
         var skins = SkinManager.instance!;
         var first = skins.skins.First(s => s.unlockCode.Length > 0);
         Assert.Equal("level2", first.unlockCode);
-        Assert.True(LevelManager.instance.level >= 2, "The round paid no experience: the human placed last.");
+        Assert.True(LevelManager.instance.level >= 2, "The round paid no experience.");
         Assert.Contains(first.name, round.SkinsUnlocked);
         Assert.Contains(first.unlockCode, round.AchievementsCompleted);
         Assert.True(skins.HasSkin(first.name));

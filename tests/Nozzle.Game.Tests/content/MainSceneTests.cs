@@ -267,7 +267,7 @@ public sealed class MainSceneTests : GameTest
         Assert.Equal($"25 / {need}", ui.xpNumber!.Value);
         Assert.Equal(25f / need, ui.levelSlider.Value, 3);
         Assert.True(ui.dialogUnlockCharacter.ActiveInHierarchy);
-        Assert.Equal(("Cat Boy", "累计吸走1000件物品解锁"), (ui.unlockName!.Value, ui.unlockRequirement!.Value));
+        Assert.Equal(("Cat Boy", "升到3级解锁"), (ui.unlockName!.Value, ui.unlockRequirement!.Value));
         Assert.Empty(SkinManager.instance.unlockedSkins);
     }
 

@@ -8,10 +8,10 @@ public sealed class SkinCatalogueTests
     [InlineData("en", "Suck up 1,000 things to unlock")]
     public void A_skin_explains_its_unlock_in_the_caption_language_and_keeps_its_quoted_title(string language, string message)
     {
-        var skin = SkinCatalogue.Load(language).Single(s => s.name == "Cat Boy");
+        var skin = SkinCatalogue.Load(language).Single(s => s.name == "Monster");
 
         Assert.Equal(message, skin.unlockMessage);
-        Assert.Equal("小花猫", UIManager.ShopTitle(skin.name));
+        Assert.Equal("小恶魔", UIManager.ShopTitle(skin.name));
     }
 
     [Fact]
