@@ -253,9 +253,16 @@ public sealed class GameObject : EngineObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        foreach (var go in Runtime.Current.Scenes.AllObjects(includeInactive))
-            go.GetComponents(results);
+        FindObjectsOfType(results, includeInactive);
         return [.. results];
+    }
+
+    /// <summary>Appends every T of the loaded scenes to <paramref name="results"/>, in scene order, depth first.</summary>
+    /// <remarks>Allocates nothing once the list has room, so per-frame code can search with a list it keeps.</remarks>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Runtime.Current.Scenes.CollectComponents(results, includeInactive);
     }
 
     /// <summary>Recomputes whether this subtree lives and runs the enable or disable hooks that follow.</summary>

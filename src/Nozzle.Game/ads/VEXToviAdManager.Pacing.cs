@@ -198,7 +198,10 @@ public sealed partial class VEXToviAdManager
 
     private void AdRefreshPool(float dt)
     {
-        foreach (var key in adRefreshPool.Keys.ToList())
+        // Showing an ad may add or drop keys, so the pass runs over a copy, kept to spare a list each frame.
+        refreshKeys.Clear();
+        refreshKeys.AddRange(adRefreshPool.Keys);
+        foreach (var key in refreshKeys)
         {
             if (!adRefreshPool.TryGetValue(key, out float left))
                 continue;

@@ -38,6 +38,7 @@ public sealed partial class VEXToviAdManager : Behaviour
     public Dictionary<string, VEXShowAD> adParamPool = [];
     public Dictionary<string, float> CDTimePool = [];
     public Dictionary<string, float> adRefreshPool = [];
+    [NotCloned] private readonly List<string> refreshKeys = [];
     public Dictionary<string, Ads> adInitPool = [];
     public VEXToviAdEditor? adEditor;
     public bool testAds;

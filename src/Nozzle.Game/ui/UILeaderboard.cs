@@ -21,6 +21,7 @@ public sealed class UILeaderboard : Behaviour
     public List<GameObject> rows = [];
 
     [NotCloned] private readonly List<BasePlayer> ranked = [];
+    [NotCloned] private readonly List<GameObject> made = [];
 
     protected override void Awake() => instance = this;
 
@@ -61,14 +62,20 @@ public sealed class UILeaderboard : Behaviour
         ranked.Clear();
     }
 
-    public void Clear() => TemplateClones.DestroyAll(rows);
+    /// <summary>Hides the rows at once; they wait, in the order they were made, for the next rows to reuse them.</summary>
+    public void Clear()
+    {
+        foreach (var row in rows)
+            row.SetActive(false);
+        rows.Clear();
+    }
 
     /// <summary>One bar in <paramref name="color"/>, growing leftward from the right edge by <paramref name="width"/> (0..1).</summary>
     public void AddRow(string text, Color color, float width)
     {
         if (prefabListEntry is null)
             return;
-        var row = TemplateClones.UnderParent(prefabListEntry, resetPlacement: false);
+        var row = NextRow(prefabListEntry);
         if (row.GetComponentInChildren<Image>(true) is { } bar)
         {
             bar.Color = color;
@@ -77,6 +84,25 @@ public sealed class UILeaderboard : Behaviour
         if (row.GetComponentInChildren<Text>(true) is { } label)
             label.Value = text;
         rows.Add(row);
+    }
+
+    /// <summary>
+    /// The first made row not shown yet, or a new clone. Rows are taken in the order they were made, which is
+    /// their order among the template's siblings, so the layout stacks them as they are added.
+    /// </summary>
+    private GameObject NextRow(GameObject template)
+    {
+        int next = rows.Count;
+        while (next < made.Count && made[next].IsDestroyed)
+            made.RemoveAt(next);
+        if (next < made.Count)
+        {
+            made[next].SetActive(true);
+            return made[next];
+        }
+        var row = TemplateClones.UnderParent(template, resetPlacement: false);
+        made.Add(row);
+        return row;
     }
 
     /// <summary>Players by score, highest first; equal scores keep their order in the round's list.</summary>
