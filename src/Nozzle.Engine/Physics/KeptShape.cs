@@ -1,0 +1,31 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Nozzle.Engine.Physics;
+
+/// <summary>
+/// The Jitter shapes a collider last joined the world with, kept across leaving and rejoining (a static prop that
+/// gains a body, a piece switched on), so that rejoining with the same size and placement builds nothing.
+/// </summary>
+/// <remarks>A Jitter shape belongs to one body at a time, and is free again once its body is removed or drops it.</remarks>
+internal struct KeptShape
+{
+    /// <summary>The shape at unit placement, sized for <see cref="Scale"/>.</summary>
+    public RigidBodyShape? Inner;
+
+    public Vector3 Scale;
+
+    /// <summary>The shape as placed in its body, at <see cref="Position"/> and <see cref="Rotation"/>.</summary>
+    public RigidBodyShape? Placed;
+
+    public Vector3 Position;
+
+    public Quaternion Rotation;
+
+    /// <summary>The kept inner shape when it was made for <paramref name="scale"/> and is free, else null.</summary>
+    public readonly RigidBodyShape? InnerFor(Vector3 scale) => Inner is { RigidBody: null } && Scale == scale ? Inner : null;
+
+    /// <summary>The kept placed shape when it wraps <paramref name="inner"/> at this pose and is free, else null.</summary>
+    public readonly RigidBodyShape? PlacedFor(RigidBodyShape inner, Vector3 position, Quaternion rotation)
+        => Placed is { RigidBody: null } && Inner == inner && Position == position && Rotation == rotation ? Placed : null;
+}
