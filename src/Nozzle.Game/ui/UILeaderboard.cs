@@ -15,6 +15,8 @@ public sealed class UILeaderboard : Behaviour
     /// <summary>Bar length every row has at a score of 0.</summary>
     private const float BaseBarLength = 120f;
 
+    private const int MaxRememberedTexts = 32;
+
     public GameObject? prefabListEntry;
     public int maxDisplayRows = 3;
     public float maxWidth = 150f;
@@ -22,6 +24,7 @@ public sealed class UILeaderboard : Behaviour
 
     [NotCloned] private readonly List<BasePlayer> ranked = [];
     [NotCloned] private readonly List<GameObject> made = [];
+    [NotCloned] private readonly Dictionary<BasePlayer, (int Score, string Name, string Text)> scoreTexts = [];
 
     protected override void Awake() => instance = this;
 
@@ -122,8 +125,18 @@ public sealed class UILeaderboard : Behaviour
     public static string DisplayName(BasePlayer player)
         => player.playerName.Contains("Player", StringComparison.Ordinal) ? "自己" : player.playerName;
 
-    private static string ScoreText(BasePlayer player)
-        => player.score.ToString(CultureInfo.InvariantCulture) + " pts - " + DisplayName(player);
+    /// <summary>The row text of a player, made again only when its score or name has changed since the last refresh.</summary>
+    private string ScoreText(BasePlayer player)
+    {
+        if (scoreTexts.TryGetValue(player, out var last) && last.Score == player.score && last.Name == player.playerName)
+            return last.Text;
+        // Players of finished rounds would pile up; a round never has more than a few.
+        if (scoreTexts.Count >= MaxRememberedTexts)
+            scoreTexts.Clear();
+        string text = player.score.ToString(CultureInfo.InvariantCulture) + " pts - " + DisplayName(player);
+        scoreTexts[player] = (player.score, player.playerName, text);
+        return text;
+    }
 
     private void ShowClearedShare(GameManager game, Player human)
     {

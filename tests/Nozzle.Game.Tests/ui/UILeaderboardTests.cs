@@ -85,7 +85,7 @@ public sealed class UILeaderboardTests : GameTest
     }
 
     [Fact]
-    public void Refreshing_with_fewer_then_more_rows_reuses_them_in_ranking_order()
+    public void Refreshing_with_fewer_then_more_rows_reuses_them_in_ranking_order_with_fresh_texts()
     {
         var game = Round(multiplayer: true);
         var a = Contender<BasePlayer>(game, "A", 300);
@@ -102,11 +102,12 @@ public sealed class UILeaderboardTests : GameTest
 
         board.maxDisplayRows = 3;
         c.score = 1500;
+        b.playerName = "Bee";
         board.Refresh();
         Host.RunFrames(1);
 
         Assert.Equal(first, board.rows);
-        Assert.Equal(["1500 pts - C", "300 pts - A", "200 pts - B"], ShownTexts);
+        Assert.Equal(["1500 pts - C", "300 pts - A", "200 pts - Bee"], ShownTexts);
         Assert.Equal(Color.Green, board.rows[0].GetComponentInChildren<Image>()!.Color);
         Assert.Equal(270f, BarLength(0), 0.01f);
         Assert.Equal(150f * 0.2f + 120f, BarLength(1), 0.01f);
