@@ -5,7 +5,8 @@ namespace Nozzle.Engine.Physics;
 
 /// <summary>
 /// The Jitter shapes a collider last joined the world with, kept across leaving and rejoining (a static prop that
-/// gains a body, a piece switched on), so that rejoining with the same size and placement builds nothing.
+/// gains a body, a piece switched on, a child shape that moved in its body), so that rejoining at the same size
+/// builds nothing.
 /// </summary>
 /// <remarks>A Jitter shape belongs to one body at a time, and is free again once its body is removed or drops it.</remarks>
 internal struct KeptShape
@@ -25,7 +26,7 @@ internal struct KeptShape
     /// <summary>The kept inner shape when it was made for <paramref name="scale"/> and is free, else null.</summary>
     public readonly RigidBodyShape? InnerFor(Vector3 scale) => Inner is { RigidBody: null } && Scale == scale ? Inner : null;
 
-    /// <summary>The kept placed shape when it wraps <paramref name="inner"/> at this pose and is free, else null.</summary>
-    public readonly RigidBodyShape? PlacedFor(RigidBodyShape inner, Vector3 position, Quaternion rotation)
-        => Placed is { RigidBody: null } && Inner == inner && Position == position && Rotation == rotation ? Placed : null;
+    /// <summary>The kept placing wrapper of <paramref name="inner"/> when it is free, to be posed again; else null.</summary>
+    public readonly TransformedShape? WrapperOf(RigidBodyShape inner)
+        => Placed is TransformedShape { RigidBody: null } wrapper && wrapper.OriginalShape == inner ? wrapper : null;
 }

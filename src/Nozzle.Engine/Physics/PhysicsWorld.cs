@@ -453,8 +453,15 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         RigidBodyShape placed;
         if (position == Vector3.Zero && rotation == Quaternion.Identity)
             placed = inner;
-        else if (c.kept.PlacedFor(inner, position, rotation) is { } reused)
-            placed = reused;
+        else if (c.kept.WrapperOf(inner) is { } wrapper)
+        {
+            if (position != c.kept.Position || rotation != c.kept.Rotation)
+            {
+                wrapper.Translation = position;
+                wrapper.Transformation = JMatrix.CreateFromQuaternion(rotation);
+            }
+            placed = wrapper;
+        }
         else
             placed = new TransformedShape(inner, (JVector)position, JMatrix.CreateFromQuaternion(rotation));
         c.kept = c.kept with { Inner = inner, Placed = placed, Position = position, Rotation = rotation };

@@ -76,6 +76,22 @@ public sealed class ColliderTests : PhysicsTest
     }
 
     [Fact]
+    public void A_child_shape_moved_about_in_its_body_is_found_where_it_is_each_time()
+    {
+        var cart = new GameObject("cart");
+        Body(cart, gravity: false);
+        var box = Box("box", Vector3.Zero, Vector3.One);
+        box.Transform.SetParent(cart.Transform, false);
+        foreach (float x in new[] { 2f, 4f, 0f, 2f })
+        {
+            box.Transform.LocalPosition = new Vector3(x, 0, 0);
+            Steps(1);
+            Assert.True(Raycast(new Vector3(10, 0.1f, 0), -Vector3.UnitX, out var hit));
+            Assert.Equal(9.5f - x, hit.Distance, 3);
+        }
+    }
+
+    [Fact]
     public void A_body_added_at_run_time_takes_over_the_colliders_and_gives_them_back_when_removed()
     {
         var crate = Box("crate", new Vector3(0, 3, 0), Vector3.One);
