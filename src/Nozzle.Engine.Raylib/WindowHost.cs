@@ -76,6 +76,7 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
         Runtime.Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()} at {(fps > 0 ? $"{fps} Hz" : "unlimited frames")}.");
 
         renderer = new SceneRenderer();
+        Runtime.Rendering.PrepareDistantDetail = true;
         if (!renderer.IsReady)
             Runtime.Log.Error("The mesh shader did not compile; meshes will not be drawn correctly.");
         if (options.Audio && RaylibAudioBackend.TryCreate(Runtime.Log) is { } device)

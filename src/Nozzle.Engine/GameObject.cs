@@ -219,14 +219,7 @@ public sealed class GameObject : EngineObject
     public static GameObject? Find(string nameOrPath) => Runtime.Current.Scenes.Find(nameOrPath);
 
     public static GameObject? FindWithTag(string tag)
-    {
-        foreach (var go in Runtime.Current.Scenes.AllObjects(includeInactive: false))
-        {
-            if (go.tag == tag)
-                return go;
-        }
-        return null;
-    }
+        => Runtime.Current.Scenes.FirstObject(tag, static (go, t) => go.tag == t, includeInactive: false);
 
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
@@ -240,22 +233,21 @@ public sealed class GameObject : EngineObject
     }
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var go in Runtime.Current.Scenes.AllObjects(includeInactive))
-        {
-            var found = go.GetComponent<T>();
-            if (found is not null)
-                return found;
-        }
-        return null;
-    }
+        => Runtime.Current.Scenes.FirstObject(0, static (go, _) => go.GetComponent<T>() is not null, includeInactive)?.GetComponent<T>();
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        foreach (var go in Runtime.Current.Scenes.AllObjects(includeInactive))
-            go.GetComponents(results);
+        FindObjectsOfType(results, includeInactive);
         return [.. results];
+    }
+
+    /// <summary>Appends every T of the loaded scenes to <paramref name="results"/>, in scene order, depth first.</summary>
+    /// <remarks>Allocates nothing once the list has room, so per-frame code can search with a list it keeps.</remarks>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Runtime.Current.Scenes.CollectComponents(results, includeInactive);
     }
 
     /// <summary>Recomputes whether this subtree lives and runs the enable or disable hooks that follow.</summary>

@@ -20,6 +20,7 @@ public sealed class Runtime
     private static Runtime? current;
 
     private readonly List<EngineObject> destroyQueue = [];
+    private readonly Stack<List<GameObject>> spareTrees = new();
     private readonly List<IFixedStepSystem> fixedStepSystems = [];
     private bool shutDown;
 
@@ -194,11 +195,25 @@ public sealed class Runtime
         destroyQueue.Clear();
     }
 
-    private static void DestroyObjectTree(GameObject root)
+    private void DestroyObjectTree(GameObject root)
     {
         if (root.IsDestroyed || root.dying)
             return;
-        var tree = new List<GameObject>();
+        // A destroy hook may destroy another tree at once, so each level of that takes its own list.
+        var tree = spareTrees.TryPop(out var spare) ? spare : [];
+        try
+        {
+            DestroyTree(root, tree);
+        }
+        finally
+        {
+            tree.Clear();
+            spareTrees.Push(tree);
+        }
+    }
+
+    private static void DestroyTree(GameObject root, List<GameObject> tree)
+    {
         Collect(root, tree);
         foreach (var go in tree)
             go.dying = true;

@@ -30,6 +30,7 @@ public abstract class Collider : Behaviour
     [NotCloned] internal Vector3 shapeScale;
     [NotCloned] internal Vector3 relativePosition;
     [NotCloned] internal Quaternion relativeRotation;
+    [NotCloned] internal KeptShape kept;
 
     /// <summary>A trigger reports overlaps and never pushes; read at every step and query.</summary>
     public bool IsTrigger
@@ -70,7 +71,11 @@ public abstract class Collider : Behaviour
     protected internal override void OnDisable() => GameObject.Runtime.Physics.Remove(this);
 
     /// <summary>Rebuilds the shape before the next query or step after a size or centre change.</summary>
-    private protected void ShapeChanged() => world?.Rebuild(this);
+    private protected void ShapeChanged()
+    {
+        kept = default;
+        world?.Rebuild(this);
+    }
 
     private protected static float Positive(float value, string name)
     {

@@ -339,7 +339,15 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         RigidBodyShape inner;
         try
         {
-            inner = c.CreateShape(scale);
+            if (c.kept.InnerFor(scale) is { } reused)
+            {
+                inner = reused;
+            }
+            else
+            {
+                inner = c.CreateShape(scale);
+                c.kept = new KeptShape { Inner = inner, Scale = scale };
+            }
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
@@ -351,7 +359,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (owner is not null)
         {
             var (position, rotation) = PoseInBody(c, owner);
-            shape = Place(inner, position, rotation);
+            shape = Place(c, inner, position, rotation);
             owner.body!.AddShape(shape);
             owner.body.SetMassInertia(owner.Mass);
             owner.body.SetActivationState(true);
@@ -361,7 +369,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         else
         {
-            shape = Place(inner, c.LocalCenter * scale, Quaternion.Identity);
+            shape = Place(c, inner, c.LocalCenter * scale, Quaternion.Identity);
             var body = Jitter.CreateRigidBody();
             body.MotionType = MotionType.Static;
             body.Position = t.Position;
@@ -439,13 +447,25 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         return (Vector3.Transform(c.LocalCenter, toBody), Quaternion.Normalize(rotation));
     }
 
-    private static RigidBodyShape Place(RigidBodyShape inner, Vector3 position, Quaternion rotation)
+    /// <summary>The inner shape at its pose in the body, reusing what the collider kept from its last attach.</summary>
+    private static RigidBodyShape Place(Collider c, RigidBodyShape inner, Vector3 position, Quaternion rotation)
     {
+        RigidBodyShape placed;
         if (position == Vector3.Zero && rotation == Quaternion.Identity)
-            return inner;
-        JVector translation = position;
-        var orientation = JMatrix.CreateFromQuaternion(rotation);
-        return new TransformedShape(inner, translation, orientation);
+            placed = inner;
+        else if (c.kept.WrapperOf(inner) is { } wrapper)
+        {
+            if (position != c.kept.Position || rotation != c.kept.Rotation)
+            {
+                wrapper.Translation = position;
+                wrapper.Transformation = JMatrix.CreateFromQuaternion(rotation);
+            }
+            placed = wrapper;
+        }
+        else
+            placed = new TransformedShape(inner, (JVector)position, JMatrix.CreateFromQuaternion(rotation));
+        c.kept = c.kept with { Inner = inner, Placed = placed, Position = position, Rotation = rotation };
+        return placed;
     }
 
     private static Vector3 Scale(Transform t) => Vector3.Abs(t.LossyScale);

@@ -7,7 +7,10 @@ namespace Nozzle.Engine.Rendering;
 /// and the triangles that collapse are dropped, so each level differs from the full mesh by less than a grid
 /// cell, which the renderer keeps under a pixel.
 /// </summary>
-/// <remarks>Levels are built on first use and kept with the mesh; a level that saves little reuses the finer one.</remarks>
+/// <remarks>
+/// Levels are built on first use, or all at once through <see cref="BuildAll"/>, and kept with the mesh; a level
+/// that saves little reuses the finer one.
+/// </remarks>
 internal sealed class MeshDetail
 {
     /// <summary>Grid cells across the mesh's longest side, coarsest level first.</summary>
@@ -33,6 +36,9 @@ internal sealed class MeshDetail
         }
         return full;
     }
+
+    /// <summary>Builds every level now, so that no later frame has to.</summary>
+    public void BuildAll() => Level(0);
 
     private Mesh Level(int i)
     {

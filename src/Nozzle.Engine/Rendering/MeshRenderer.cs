@@ -14,8 +14,18 @@ public sealed class MeshRenderer : Behaviour, IRenderSlot, IColorTarget
     [NotCloned] private Mesh? boundsMesh;
     [NotCloned] private Bounds worldBounds;
     [NotCloned] private Material? ownMaterial;
+    private Mesh? mesh;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            if (renderSlot >= 0)
+                GameObject.Runtime.Rendering.Prepare(value);
+        }
+    }
 
     public Material? Material { get; set; }
 
@@ -60,7 +70,12 @@ public sealed class MeshRenderer : Behaviour, IRenderSlot, IColorTarget
         }
     }
 
-    protected internal override void OnEnable() => GameObject.Runtime.Rendering.MeshRenderers.Add(this);
+    protected internal override void OnEnable()
+    {
+        var rendering = GameObject.Runtime.Rendering;
+        rendering.MeshRenderers.Add(this);
+        rendering.Prepare(mesh);
+    }
 
     protected internal override void OnDisable() => GameObject.Runtime.Rendering.MeshRenderers.Remove(this);
 }

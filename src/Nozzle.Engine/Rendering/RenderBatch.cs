@@ -8,9 +8,9 @@ internal sealed class RenderBatch(Mesh mesh, Material material)
     private Matrix4x4[] transforms = new Matrix4x4[16];
     private float[] distances = new float[16];
 
-    public Mesh Mesh { get; } = mesh;
+    public Mesh Mesh { get; private set; } = mesh;
 
-    public Material Material { get; } = material;
+    public Material Material { get; private set; } = material;
 
     public int Count { get; private set; }
 
@@ -39,4 +39,13 @@ internal sealed class RenderBatch(Mesh mesh, Material material)
     public void SortNearFirst() => Array.Sort(distances, transforms, 0, Count);
 
     public void Clear() => Count = 0;
+
+    /// <summary>Makes an emptied batch stand for another mesh and material, keeping its buffers.</summary>
+    public void Reuse(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+        Count = 0;
+        IdleFrames = 0;
+    }
 }

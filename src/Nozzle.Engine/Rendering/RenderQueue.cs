@@ -13,12 +13,20 @@ internal sealed class RenderQueue
 {
     private const int IdleFramesBeforeDrop = 600;
 
+    /// <summary>Dropped batches kept for reuse, so a mesh coming back into view later needs no new buffers.</summary>
+    private const int MaxSpareBatches = 256;
+
     private static readonly Comparison<FadeDraw> FarthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
 
     private static readonly Comparison<RenderBatch> NearestFirst = static (x, y) => x.NearestDistance.CompareTo(y.NearestDistance);
 
+    // What a spare batch stands for, so that it holds on to nothing of an unloaded scene.
+    private static readonly Mesh NoMesh = new MeshBuilder().Build("None");
+    private static readonly Material NoMaterial = new(Color.White, name: "None");
+
     private readonly Dictionary<(Mesh, Material), RenderBatch> batches = [];
     private readonly List<RenderBatch> opaque = [];
+    private readonly Stack<RenderBatch> spare = [];
     private FadeDraw[] fades = new FadeDraw[64];
     private int fadeCount;
 
@@ -90,7 +98,15 @@ internal sealed class RenderQueue
     {
         if (!batches.TryGetValue((mesh, material), out var batch))
         {
-            batch = new RenderBatch(mesh, material);
+            if (spare.TryPop(out var reused))
+            {
+                batch = reused;
+                batch.Reuse(mesh, material);
+            }
+            else
+            {
+                batch = new RenderBatch(mesh, material);
+            }
             batches.Add((mesh, material), batch);
         }
         if (batch.Count == 0)
@@ -111,8 +127,14 @@ internal sealed class RenderQueue
         foreach (var (key, batch) in batches)
         {
             batch.IdleFrames = batch.Count > 0 ? 0 : batch.IdleFrames + 1;
-            if (batch.IdleFrames > IdleFramesBeforeDrop)
-                batches.Remove(key);
+            if (batch.IdleFrames <= IdleFramesBeforeDrop)
+                continue;
+            batches.Remove(key);
+            if (spare.Count < MaxSpareBatches)
+            {
+                batch.Reuse(NoMesh, NoMaterial);
+                spare.Push(batch);
+            }
         }
     }
 }

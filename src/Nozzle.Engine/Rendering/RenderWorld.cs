@@ -10,6 +10,7 @@ namespace Nozzle.Engine.Rendering;
 public sealed class RenderWorld
 {
     private readonly List<string> screenshots = [];
+    private bool prepareDistantDetail;
 
     /// <summary>Light that reaches every surface from all sides.</summary>
     public Color AmbientLight { get; set; } = new(0.45f, 0.47f, 0.52f);
@@ -29,6 +30,23 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>
+    /// Whether a mesh gets its coarser distant levels as soon as a live renderer shows it, instead of in the
+    /// first frame that draws it small. A window host turns it on, so the levels are built while a scene
+    /// loads rather than during play; without a window nothing needs them. Turning it on builds the levels
+    /// of every live renderer's mesh at once.
+    /// </summary>
+    public bool PrepareDistantDetail
+    {
+        get => prepareDistantDetail;
+        set
+        {
+            prepareDistantDetail = value;
+            for (int i = 0; value && i < MeshRenderers.Count; i++)
+                Prepare(MeshRenderers[i].Mesh);
+        }
+    }
+
     internal SlotList<MeshRenderer> MeshRenderers { get; } = new();
 
     internal SlotList<LineRenderer> LineRenderers { get; } = new();
@@ -41,6 +59,13 @@ public sealed class RenderWorld
 
     /// <summary>Asks the window host to save the next drawn frame as a PNG file at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => screenshots.Add(ScreenshotPath.Validate(path));
+
+    /// <summary>Builds the distant levels of a mesh that a live renderer has just taken up, when they are wanted ahead.</summary>
+    internal void Prepare(Mesh? mesh)
+    {
+        if (prepareDistantDetail)
+            mesh?.Detail.BuildAll();
+    }
 
     /// <summary>Moves the pending screenshot paths into <paramref name="into"/>; the host calls it when it draws.</summary>
     internal void TakeScreenshotRequests(List<string> into)

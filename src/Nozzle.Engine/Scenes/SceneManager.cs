@@ -129,10 +129,46 @@ public sealed class SceneManager
             }
             return null;
         }
-        foreach (var go in AllObjects(includeInactive: false))
+        return FirstObject(nameOrPath, static (go, name) => go.Name == name, includeInactive: false);
+    }
+
+    /// <summary>
+    /// The first object of the loaded scenes, in the order of <see cref="AllObjects"/>, that <paramref name="match"/>
+    /// accepts; with a static match nothing is allocated.
+    /// </summary>
+    internal GameObject? FirstObject<TState>(TState state, Func<GameObject, TState, bool> match, bool includeInactive)
+    {
+        foreach (var scene in loaded)
         {
-            if (go.Name == nameOrPath)
-                return go;
+            if (scene.IsLoaded && FirstObject(scene, state, match, includeInactive) is { } found)
+                return found;
+        }
+        return FirstObject(persistent, state, match, includeInactive);
+    }
+
+    private static GameObject? FirstObject<TState>(Scene scene, TState state, Func<GameObject, TState, bool> match, bool includeInactive)
+    {
+        var roots = scene.Roots;
+        for (int r = 0; r < roots.Count; r++)
+        {
+            if (FirstObject(roots[r].Transform, state, match, includeInactive) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FirstObject<TState>(Transform t, TState state, Func<GameObject, TState, bool> match, bool includeInactive)
+    {
+        var go = t.GameObject;
+        if (!includeInactive && !go.ActiveInHierarchy)
+            return null;
+        if (match(go, state))
+            return go;
+        var children = t.Children;
+        for (int c = 0; c < children.Count; c++)
+        {
+            if (FirstObject(children[c], state, match, includeInactive) is { } found)
+                return found;
         }
         return null;
     }
@@ -155,6 +191,35 @@ public sealed class SceneManager
                     stack.Push(t.GetChild(c));
             }
         }
+    }
+
+    /// <summary>Appends every T of the loaded scenes to <paramref name="results"/>, in the order of <see cref="AllObjects"/>, allocating nothing.</summary>
+    internal void CollectComponents<T>(List<T> results, bool includeInactive) where T : class
+    {
+        foreach (var scene in loaded)
+        {
+            if (scene.IsLoaded)
+                CollectComponents(scene, results, includeInactive);
+        }
+        CollectComponents(persistent, results, includeInactive);
+    }
+
+    private static void CollectComponents<T>(Scene scene, List<T> results, bool includeInactive) where T : class
+    {
+        var roots = scene.Roots;
+        for (int r = 0; r < roots.Count; r++)
+            CollectComponents(roots[r].Transform, results, includeInactive);
+    }
+
+    private static void CollectComponents<T>(Transform t, List<T> results, bool includeInactive) where T : class
+    {
+        var go = t.GameObject;
+        if (!includeInactive && !go.ActiveInHierarchy)
+            return;
+        go.GetComponents(results);
+        var children = t.Children;
+        for (int c = 0; c < children.Count; c++)
+            CollectComponents(children[c], results, includeInactive);
     }
 
     /// <summary>Runs one stage of every pending asynchronous load; completes those that finish.</summary>

@@ -186,7 +186,9 @@ public sealed partial class VEXToviAdManager
 
     private void Subtraction(float dt)
     {
-        foreach (var key in CDTimePool.Keys.ToList())
+        keyScratch.Clear();
+        keyScratch.AddRange(CDTimePool.Keys);
+        foreach (var key in keyScratch)
             CDTimePool[key] = Math.Max(0f, CDTimePool[key] - dt);
     }
 
@@ -198,7 +200,10 @@ public sealed partial class VEXToviAdManager
 
     private void AdRefreshPool(float dt)
     {
-        foreach (var key in adRefreshPool.Keys.ToList())
+        // Showing an ad may add or drop keys, so the pass runs over a copy.
+        keyScratch.Clear();
+        keyScratch.AddRange(adRefreshPool.Keys);
+        foreach (var key in keyScratch)
         {
             if (!adRefreshPool.TryGetValue(key, out float left))
                 continue;

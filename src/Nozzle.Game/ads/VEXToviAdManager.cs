@@ -38,6 +38,8 @@ public sealed partial class VEXToviAdManager : Behaviour
     public Dictionary<string, VEXShowAD> adParamPool = [];
     public Dictionary<string, float> CDTimePool = [];
     public Dictionary<string, float> adRefreshPool = [];
+    // The per-frame passes over the timer pools change them as they go, so they walk a copy of the keys, kept to spare a list each frame.
+    [NotCloned] private readonly List<string> keyScratch = [];
     public Dictionary<string, Ads> adInitPool = [];
     public VEXToviAdEditor? adEditor;
     public bool testAds;

@@ -221,7 +221,7 @@ public sealed class Autopilot : Behaviour
     private Pickup? BestTarget(Player human, Vector3 position)
     {
         candidates.Clear();
-        candidates.AddRange(GameObject.FindObjectsOfType<Pickup>());
+        GameObject.FindObjectsOfType(candidates);
         Pickup? best = null;
         float bestValue = 0f;
         foreach (var pickup in candidates)

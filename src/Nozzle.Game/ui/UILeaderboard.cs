@@ -15,12 +15,16 @@ public sealed class UILeaderboard : Behaviour
     /// <summary>Bar length every row has at a score of 0.</summary>
     private const float BaseBarLength = 120f;
 
+    private const int MaxRememberedTexts = 32;
+
     public GameObject? prefabListEntry;
     public int maxDisplayRows = 3;
     public float maxWidth = 150f;
     public List<GameObject> rows = [];
 
     [NotCloned] private readonly List<BasePlayer> ranked = [];
+    [NotCloned] private readonly List<GameObject> made = [];
+    [NotCloned] private readonly Dictionary<BasePlayer, (int Score, string Name, string Text)> scoreTexts = [];
 
     protected override void Awake() => instance = this;
 
@@ -61,14 +65,20 @@ public sealed class UILeaderboard : Behaviour
         ranked.Clear();
     }
 
-    public void Clear() => TemplateClones.DestroyAll(rows);
+    /// <summary>Hides the rows at once; they wait, in the order they were made, for the next rows to reuse them.</summary>
+    public void Clear()
+    {
+        foreach (var row in rows)
+            row.SetActive(false);
+        rows.Clear();
+    }
 
     /// <summary>One bar in <paramref name="color"/>, growing leftward from the right edge by <paramref name="width"/> (0..1).</summary>
     public void AddRow(string text, Color color, float width)
     {
         if (prefabListEntry is null)
             return;
-        var row = TemplateClones.UnderParent(prefabListEntry, resetPlacement: false);
+        var row = NextRow(prefabListEntry);
         if (row.GetComponentInChildren<Image>(true) is { } bar)
         {
             bar.Color = color;
@@ -77,6 +87,25 @@ public sealed class UILeaderboard : Behaviour
         if (row.GetComponentInChildren<Text>(true) is { } label)
             label.Value = text;
         rows.Add(row);
+    }
+
+    /// <summary>
+    /// The first made row not shown yet, or a new clone. Rows are taken in the order they were made, which is
+    /// their order among the template's siblings, so the layout stacks them as they are added.
+    /// </summary>
+    private GameObject NextRow(GameObject template)
+    {
+        int next = rows.Count;
+        while (next < made.Count && made[next].IsDestroyed)
+            made.RemoveAt(next);
+        if (next < made.Count)
+        {
+            made[next].SetActive(true);
+            return made[next];
+        }
+        var row = TemplateClones.UnderParent(template, resetPlacement: false);
+        made.Add(row);
+        return row;
     }
 
     /// <summary>Players by score, highest first; equal scores keep their order in the round's list.</summary>
@@ -96,8 +125,18 @@ public sealed class UILeaderboard : Behaviour
     public static string DisplayName(BasePlayer player)
         => player.playerName.Contains("Player", StringComparison.Ordinal) ? "自己" : player.playerName;
 
-    private static string ScoreText(BasePlayer player)
-        => player.score.ToString(CultureInfo.InvariantCulture) + " pts - " + DisplayName(player);
+    /// <summary>The row text of a player, made again only when its score or name has changed since the last refresh.</summary>
+    private string ScoreText(BasePlayer player)
+    {
+        if (scoreTexts.TryGetValue(player, out var last) && last.Score == player.score && last.Name == player.playerName)
+            return last.Text;
+        // Players of finished rounds would pile up; a round never has more than a few.
+        if (scoreTexts.Count >= MaxRememberedTexts)
+            scoreTexts.Clear();
+        string text = player.score.ToString(CultureInfo.InvariantCulture) + " pts - " + DisplayName(player);
+        scoreTexts[player] = (player.score, player.playerName, text);
+        return text;
+    }
 
     private void ShowClearedShare(GameManager game, Player human)
     {

@@ -30,6 +30,30 @@ public sealed class ObjectModelTests : EngineTest
         Assert.Same(hidden.Transform, canvas.Transform.Find("Hidden"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_type_search_into_a_kept_list_appends_what_the_array_search_returns(bool includeInactive)
+    {
+        var root = new GameObject("root");
+        root.AddComponent<Marker>();
+        var hidden = new GameObject("hidden");
+        hidden.Transform.SetParent(root.Transform);
+        hidden.AddComponent<Marker>();
+        hidden.SetActive(false);
+        var kept = new GameObject("kept");
+        kept.AddComponent<Marker>();
+        kept.AddComponent<Marker>();
+        EngineObject.DontDestroyOnLoad(kept);
+        var found = GameObject.FindObjectsOfType<Marker>(includeInactive);
+        var results = new List<Marker>(found);
+
+        GameObject.FindObjectsOfType(results, includeInactive);
+
+        Assert.Equal([.. found, .. found], results);
+        Assert.Equal(includeInactive ? 4 : 3, found.Length);
+    }
+
     [Fact]
     public void Parent_look_up_starts_with_the_object_itself()
     {

@@ -53,6 +53,44 @@ public sealed class ColliderTests : PhysicsTest
         Assert.Equal(5f, shifted.Distance, 3);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 4.5f)]
+    [InlineData(1f, 3f, 3.5f)]
+    [InlineData(2f, 1f, 4f)]
+    public void A_collider_switched_off_and_on_again_has_the_size_and_scale_it_has_then(float scale, float size, float distance)
+    {
+        var box = Box("box", new Vector3(5, 0, 0), Vector3.One);
+        var collider = box.GetComponent<BoxCollider>()!;
+        collider.Center = new Vector3(0, 0, 0.25f);
+        Steps(1);
+        collider.Enabled = false;
+        Assert.False(Raycast(new Vector3(0, 0.1f, 0), Vector3.UnitX, out _));
+        collider.Size = new Vector3(size);
+        box.Transform.LocalScale = new Vector3(scale);
+        collider.Enabled = true;
+        Steps(1);
+
+        Assert.True(Raycast(new Vector3(0, 0.1f, 0), Vector3.UnitX, out var hit));
+        Assert.Same(collider, hit.Collider);
+        Assert.Equal(distance, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void A_child_shape_moved_about_in_its_body_is_found_where_it_is_each_time()
+    {
+        var cart = new GameObject("cart");
+        Body(cart, gravity: false);
+        var box = Box("box", Vector3.Zero, Vector3.One);
+        box.Transform.SetParent(cart.Transform, false);
+        foreach (float x in new[] { 2f, 4f, 0f, 2f })
+        {
+            box.Transform.LocalPosition = new Vector3(x, 0, 0);
+            Steps(1);
+            Assert.True(Raycast(new Vector3(10, 0.1f, 0), -Vector3.UnitX, out var hit));
+            Assert.Equal(9.5f - x, hit.Distance, 3);
+        }
+    }
+
     [Fact]
     public void A_body_added_at_run_time_takes_over_the_colliders_and_gives_them_back_when_removed()
     {

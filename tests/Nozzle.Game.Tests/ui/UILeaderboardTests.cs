@@ -23,6 +23,9 @@ public sealed class UILeaderboardTests : GameTest
 
     private List<string> Texts => [.. board.rows.Select(r => r.GetComponentInChildren<Text>()!.Value)];
 
+    /// <summary>The texts of the rows on show, top to bottom in the panel.</summary>
+    private List<string> ShownTexts => [.. panel.GameObject.GetComponentsInChildren<Text>().Select(t => t.Value)];
+
     private float BarLength(int row) => board.rows[row].GetComponentInChildren<Image>()!.RectTransform.Size.X;
 
     [Fact]
@@ -74,12 +77,42 @@ public sealed class UILeaderboardTests : GameTest
 
         board.Refresh();
         board.Refresh();
-        // Within the frame only the latest rows show, though the old ones are destroyed at its end.
-        Assert.Equal(2, panel.GameObject.GetComponentsInChildren<Text>().Count(t => t.GameObject.ActiveInHierarchy && t.GameObject != board.prefabListEntry));
+        Assert.Equal(2, ShownTexts.Count);
         Host.RunFrames(1);
 
         Assert.Equal(["50 pts - Bot", "10 pts - Me"], Texts);
         Assert.Equal(3, panel.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Refreshing_with_fewer_then_more_rows_reuses_them_in_ranking_order_with_fresh_texts()
+    {
+        var game = Round(multiplayer: true);
+        var a = Contender<BasePlayer>(game, "A", 300);
+        var b = Contender<BasePlayer>(game, "B", 200);
+        var c = Contender<BasePlayer>(game, "C", 100);
+        a.color = Color.Red;
+        c.color = Color.Green;
+        board.Refresh();
+        var first = board.rows.ToList();
+
+        board.maxDisplayRows = 1;
+        board.Refresh();
+        Assert.Equal(["300 pts - A"], ShownTexts);
+
+        board.maxDisplayRows = 3;
+        c.score = 1500;
+        b.playerName = "Bee";
+        board.Refresh();
+        Host.RunFrames(1);
+
+        Assert.Equal(first, board.rows);
+        Assert.Equal(["1500 pts - C", "300 pts - A", "200 pts - Bee"], ShownTexts);
+        Assert.Equal(Color.Green, board.rows[0].GetComponentInChildren<Image>()!.Color);
+        Assert.Equal(270f, BarLength(0), 0.01f);
+        Assert.Equal(150f * 0.2f + 120f, BarLength(1), 0.01f);
+        Assert.Equal((true, false), (c.crown!.ActiveSelf, a.crown!.ActiveSelf));
+        Assert.Equal(4, panel.Transform.ChildCount);
     }
 
     [Fact]
