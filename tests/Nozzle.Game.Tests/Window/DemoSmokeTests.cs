@@ -25,8 +25,8 @@ public sealed class DemoSmokeTests
         window.RunFrames(5);
         var before = window.Screenshot();
 
-        var button = ScreenRect(ui.Button.GetComponent<RectTransform>()!);
-        var slider = ScreenRect(ui.Slider.GetComponent<RectTransform>()!);
+        var button = ScreenRects.Of(ui.Button.GetComponent<RectTransform>()!);
+        var slider = ScreenRects.Of(ui.Slider.GetComponent<RectTransform>()!);
         float sliderStart = ui.Slider.NormalizedValue;
         window.Click(button.Center);
         window.Drag(new Vector2(slider.X + slider.Width * sliderStart, slider.Center.Y), new Vector2(slider.X + slider.Width * 0.9f, slider.Center.Y));
@@ -38,16 +38,10 @@ public sealed class DemoSmokeTests
         Assert.True(ui.Slider.NormalizedValue > sliderStart + 0.3f, $"The slider stayed at {ui.Slider.NormalizedValue}.");
         Assert.True(Differs(before, after, slider) > 0.05f, "The slider's handle should have moved on screen.");
 
-        var chinese = ScreenRect(ui.ChineseLine.GetComponent<RectTransform>()!);
+        var chinese = ScreenRects.Of(ui.ChineseLine.GetComponent<RectTransform>()!);
         var glyphs = chinese with { Width = chinese.Width * 0.55f };
         float ink = Share(after, glyphs, c => c.R > 0.8f && c.G > 0.8f && c.B > 0.8f);
         Assert.True(ink > 0.04f, $"Only {ink:P1} of the Chinese line's pixels are glyph ink: Chinese did not render.");
-    }
-
-    private static RectangleF ScreenRect(RectTransform rect)
-    {
-        Assert.True(UiSystem.TryGetScreenRect(rect, out var screen), $"{rect.Name} is not on a visible canvas.");
-        return screen;
     }
 
     /// <summary>Share of pixels inside a screen rectangle (bottom-left origin) that differ between two pictures.</summary>

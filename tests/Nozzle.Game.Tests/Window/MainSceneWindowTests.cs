@@ -23,7 +23,7 @@ public sealed class MainSceneWindowTests
         var ui = GameObject.FindObjectOfType<UIManager>()!;
 
         window.RunFrames(30);
-        var menu = Shoot(window, "start-screen.png");
+        var menu = window.Screenshot(ShotFolder, "start-screen.png");
         var play = ScreenCentre(FindUnderCanvas("Main Menu/Front/Play"));
         Assert.True(Pixels.IsNear(menu.GetPixel((int)play.X - 120, WindowTest.Height - 1 - (int)play.Y), MainSceneWidgets.Mint, 0.08f), "The play button's face is not on the screen.");
         var casual = ScreenCentre(FindUnderCanvas("Main Menu/Front/Modes/Casual"));
@@ -33,16 +33,16 @@ public sealed class MainSceneWindowTests
         ui.ShowShopMenu();
         ui.ShopNextColor();
         window.RunFrames(40);
-        var shop = Shoot(window, "shop-locked.png");
+        var shop = window.Screenshot(ShotFolder, "shop-locked.png");
         Assert.Equal(new Color(0.93f, 0f, 0f, 1f), ui.shopTitle!.Color);
         var padlock = ScreenCentre(ui.shopLock!.RectTransform);
         Assert.True(CountNear(shop, MainSceneWidgets.Sunny, (int)(WindowTest.Height - padlock.Y - 40), (int)(WindowTest.Height - padlock.Y + 40)) > 300, "The padlock does not show over the locked skin.");
         ui.ShopPrevColor();
         window.RunFrames(40);
-        Shoot(window, "shop.png");
+        window.Screenshot(ShotFolder, "shop.png");
         ui.listShop!.GameObject.SetActive(true);
         window.RunFrames(10);
-        var list = Shoot(window, "list-shop.png");
+        var list = window.Screenshot(ShotFolder, "list-shop.png");
         Assert.True(CountNear(list, MainSceneWidgets.Mint, WindowTest.Height / 6, WindowTest.Height * 5 / 6) > 2000, "The worn skin's row is not highlighted.");
         ui.listShop.GameObject.SetActive(false);
         ui.CloseShopMenuHideShop();
@@ -51,7 +51,7 @@ public sealed class MainSceneWindowTests
         SkinManager.instance!.unlockedSkins.Add("Cat Boy");
         ui.OnMenuAnimationCompleted();
         window.RunFrames(40);
-        var unlock = Shoot(window, "unlock.png");
+        var unlock = window.Screenshot(ShotFolder, "unlock.png");
         var close = ScreenCentre(FindUnderCanvas("Character Unlock/Card/Close"));
         Assert.True(Pixels.IsNear(unlock.GetPixel((int)close.X - 80, WindowTest.Height - 1 - (int)close.Y), MainSceneWidgets.Mint, 0.15f), "The unlock dialog's button is not on the screen.");
         ui.CloseCharacterUnlock();
@@ -68,7 +68,7 @@ public sealed class MainSceneWindowTests
         ui.hud!.SetActive(true);
         ui.hudRoundTimer!.Value = "01:45";
         window.RunFrames(10);
-        var hud = Shoot(window, "hud.png");
+        var hud = window.Screenshot(ShotFolder, "hud.png");
         var timer = ScreenCentre(ui.hudRoundTimer.RectTransform);
         Assert.True(CountNear(hud, MainSceneWidgets.Cream, (int)(WindowTest.Height - timer.Y - 30), (int)(WindowTest.Height - timer.Y + 30)) > 200, "The round timer's panel does not show.");
         Assert.Equal(0, CountNear(hud, MainSceneWidgets.Mint, WindowTest.Height - 120, WindowTest.Height));
@@ -96,16 +96,5 @@ public sealed class MainSceneWindowTests
             }
         }
         return count;
-    }
-
-    private static PixelImage Shoot(WindowTest window, string name)
-    {
-        Directory.CreateDirectory(ShotFolder);
-        var path = Path.Combine(ShotFolder, name);
-        File.Delete(path);
-        window.Runtime.Rendering.RequestScreenshot(path);
-        window.RunFrames(1);
-        Assert.True(File.Exists(path), $"No screenshot was written to {path}.");
-        return PixelImage.Load(path);
     }
 }

@@ -21,7 +21,7 @@ public sealed class MenuFlowWindowTests
         using var window = new WindowTest();
         GameScenes.Register(window.Runtime);
         window.Runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
-        RunUntil(window, () => UIManager.instance is { dialogMainMenu.ActiveInHierarchy: true } && AchievementManager.instance is { achievements.Count: > 0 }, 10, "The start screen");
+        window.RunUntil(() => UIManager.instance is { dialogMainMenu.ActiveInHierarchy: true } && AchievementManager.instance is { achievements.Count: > 0 }, 10, "The start screen");
         window.RunFrames(60);
         var ui = UIManager.instance!;
         var game = GameManager.instance!;
@@ -31,28 +31,28 @@ public sealed class MenuFlowWindowTests
         ui.ShowMainMenu(false);
         window.RunFrames(10);
 
-        var menu = Shoot(window, "1-start-screen.png");
+        var menu = window.Screenshot(ShotFolder, "1-start-screen.png");
         var shopButton = Control(ui.dialogMainMenu!, MainSceneNames.ShopButton);
         AssertShows(menu, Control(ui.dialogMainMenu!, MainSceneNames.PlayButton), MainSceneWidgets.Mint, "the play button");
         AssertShows(menu, shopButton, MainSceneWidgets.Grape, "the shop button");
         AssertShows(menu, RectTransform.Of(ui.levelNumber!.Transform.Parent!.GameObject), MainSceneWidgets.Grape, "the level card");
         Assert.Equal(Captions.Get("rank1"), ui.levelNumber.Value);
 
-        window.Click(Centre(shopButton));
+        window.Click(ScreenRects.Centre(shopButton));
         window.RunFrames(60);
-        var shop = Shoot(window, "2-shop.png");
+        var shop = window.Screenshot(ShotFolder, "2-shop.png");
         Assert.True(ui.inShop);
         Assert.False(ui.room!.ActiveSelf);
         var select = RectTransform.Of(ui.shopButton!.GameObject);
         AssertShows(shop, select, MainSceneWidgets.Mint, "the select button");
         AssertNotBlack(shop, "the shop");
 
-        window.Click(Centre(Control(ui.dialogMainMenu!, "Next")));
+        window.Click(ScreenRects.Centre(Control(ui.dialogMainMenu!, "Next")));
         window.RunFrames(40);
         Assert.Equal(1, ui.currentSkin);
         window.Drag(new Vector2(WindowTest.Width * 0.7f, WindowTest.Height * 0.5f), new Vector2(WindowTest.Width * 0.3f, WindowTest.Height * 0.5f));
         window.RunFrames(40);
-        var locked = Shoot(window, "3-shop-next-skin.png");
+        var locked = window.Screenshot(ShotFolder, "3-shop-next-skin.png");
         Assert.Equal(2, ui.currentSkin);
         var shown = skins.skins[2];
         Assert.False(skins.HasSkin(shown.name));
@@ -60,43 +60,43 @@ public sealed class MenuFlowWindowTests
         Assert.Equal(shown.unlockMessage, ui.shopUnlockRequirement!.Value);
         Assert.False(ui.shopButton.Interactable);
         AssertShows(locked, ui.shopLock!.RectTransform, MainSceneWidgets.Sunny, "the padlock");
-        Assert.True(CountNear(locked, ScreenRect(ui.shopTitle.RectTransform), new Color(0.93f, 0f, 0f, 1f), 0.12f) > 150, "The locked skin's title is not drawn in red.");
+        Assert.True(CountNear(locked, ScreenRects.Of(ui.shopTitle.RectTransform), new Color(0.93f, 0f, 0f, 1f), 0.12f) > 150, "The locked skin's title is not drawn in red.");
 
-        window.Click(Centre(Control(ui.dialogMainMenu!, "Back")));
+        window.Click(ScreenRects.Centre(Control(ui.dialogMainMenu!, "Back")));
         window.RunFrames(60);
         Assert.False(ui.inShop);
         Assert.Equal(0, ui.currentSkin);
         // The switch is one control of two halves: a half that is already on is left alone, as a player would.
         if (!ui.toggleCasualMode!.IsOn)
-            window.Click(Centre(RectTransform.Of(ui.toggleCasualMode.GameObject)));
+            window.Click(ScreenRects.Centre(RectTransform.Of(ui.toggleCasualMode.GameObject)));
         Assert.True(ui.toggleCasualMode.IsOn);
-        window.Click(Centre(Control(ui.dialogMainMenu!, MainSceneNames.PlayButton)));
+        window.Click(ScreenRects.Centre(Control(ui.dialogMainMenu!, MainSceneNames.PlayButton)));
         Assert.True(game.isMultiplayer);
         Assert.False(game.isSurvival);
 
         var pilot = Autopilot.Create(AutopilotMode.Casual, 0);
         window.ScriptedPointer = false;
-        RunUntil(window, () => UIEndLeaderboard.instance is { menuMP.ActiveInHierarchy: true }, 220, "The results screen");
+        window.RunUntil(() => UIEndLeaderboard.instance is { menuMP.ActiveInHierarchy: true }, 220, "The results screen");
         pilot.Enabled = false;
         window.ScriptedPointer = true;
         // The rows slide in one after another; the last is home after some 3.3 s.
         window.RunFrames(240);
-        var results = Shoot(window, "4-results.png");
+        var results = window.Screenshot(ShotFolder, "4-results.png");
         var board = UIEndLeaderboard.instance!;
         Assert.Equal(MapScene.MaxPlayers, board.rows.Count);
         var ranking = RectTransform.Of(board.menuMP!);
-        Assert.True(CountNear(results, ScreenRect(ranking), MainSceneWidgets.Cream, 0.05f) > 20000, "The results card is not drawn.");
+        Assert.True(CountNear(results, ScreenRects.Of(ranking), MainSceneWidgets.Cream, 0.05f) > 20000, "The results card is not drawn.");
         foreach (var row in board.rows)
         {
             var strip = RectTransform.Of(row.Transform.Find("Strip")!.GameObject);
-            Assert.True(ScreenRect(strip).Height > 10f, $"Row {row.Name} has no height on the screen.");
-            AssertNotBlack(results, ScreenRect(strip), $"row {row.Name}");
+            Assert.True(ScreenRects.Of(strip).Height > 10f, $"Row {row.Name} has no height on the screen.");
+            AssertNotBlack(results, ScreenRects.Of(strip), $"row {row.Name}");
         }
 
         int levelBefore = 1;
-        window.Click(Centre(Control(board.menuMP!, MainSceneNames.CollectButton)));
+        window.Click(ScreenRects.Centre(Control(board.menuMP!, MainSceneNames.CollectButton)));
         window.RunFrames(30);
-        var back = Shoot(window, "5-menu-after-round.png");
+        var back = window.Screenshot(ShotFolder, "5-menu-after-round.png");
         Assert.True(ui.dialogMainMenu!.ActiveInHierarchy);
         Assert.False(board.menuMP!.ActiveInHierarchy);
         Assert.True(game.menuCamera!.Enabled);
@@ -107,14 +107,14 @@ public sealed class MenuFlowWindowTests
         Assert.True(Pixels.IsNear(StageFloor(back), StageFloor(menu), 0.04f), $"The stage is lit differently after the round: {StageFloor(back)} against {StageFloor(menu)}.");
         AssertNotBlack(back, "the start screen after the round");
 
-        RunUntil(window, () => ui.dialogUnlockCharacter!.ActiveInHierarchy, 10, "The unlock dialog after the menu's sequence");
+        window.RunUntil(() => ui.dialogUnlockCharacter!.ActiveInHierarchy, 10, "The unlock dialog after the menu's sequence");
         window.RunFrames(60);
         if (levels.level > levelBefore)
             Assert.Equal(Captions.Get("rank2"), ui.levelNumber.Value);
         Assert.Equal(levels.xp + " / " + levels.xp2level(levels.level), ui.xpNumber!.Value);
         var unlocked = skins.skins.First(s => s.unlockCode == FirstUnlockCode(skins));
         Assert.True(skins.HasSkin(unlocked.name), $"{unlocked.name} was not unlocked by the round.");
-        var dialog = Shoot(window, "6-unlock-dialog.png");
+        var dialog = window.Screenshot(ShotFolder, "6-unlock-dialog.png");
         Assert.Equal(unlocked.name, ui.unlockName!.Value);
         var card = RectTransform.Of(ui.dialogUnlockCharacter!.Transform.Find(MainSceneClips.UnlockCard)!.GameObject);
         AssertShows(dialog, card, MainSceneWidgets.Cream, "the unlock card", 0.3f);
@@ -122,7 +122,7 @@ public sealed class MenuFlowWindowTests
 
         for (int dialogs = 0; ui.dialogUnlockCharacter.ActiveInHierarchy && dialogs < skins.skins.Count; dialogs++)
         {
-            window.Click(Centre(Control(ui.dialogUnlockCharacter, MainSceneNames.UnlockCloseButton)));
+            window.Click(ScreenRects.Centre(Control(ui.dialogUnlockCharacter, MainSceneNames.UnlockCloseButton)));
             window.RunFrames(60);
         }
         Assert.False(ui.dialogUnlockCharacter.ActiveInHierarchy);
@@ -134,34 +134,13 @@ public sealed class MenuFlowWindowTests
 
     private static string FirstUnlockCode(SkinManager skins) => skins.skins.First(s => s.unlockCode.Length > 0).unlockCode;
 
-    private static void RunUntil(WindowTest window, Func<bool> condition, int seconds, string what)
-    {
-        for (int frames = 0; !condition(); frames++)
-        {
-            Assert.True(frames < seconds * 60, $"{what} did not happen within {seconds} s.");
-            window.RunFrames(1);
-        }
-    }
-
     private static RectTransform Control(GameObject panel, string name)
         => RectTransform.Of(panel.GetComponentsInChildren<Selectable>().First(s => s.GameObject.Name == name && s.GameObject.ActiveInHierarchy).GameObject);
-
-    private static RectangleF ScreenRect(RectTransform rect)
-    {
-        Assert.True(UiSystem.TryGetScreenRect(rect, out var screen), $"{rect.GameObject.Name} is not on the screen.");
-        return screen;
-    }
-
-    private static Vector2 Centre(RectTransform rect)
-    {
-        var screen = ScreenRect(rect);
-        return new Vector2(screen.X + screen.Width / 2f, screen.Y + screen.Height / 2f);
-    }
 
     /// <summary>At least <paramref name="share"/> of the control's screen rectangle shows <paramref name="colour"/>.</summary>
     private static void AssertShows(PixelImage image, RectTransform rect, Color colour, string what, float share = 0.4f)
     {
-        var screen = ScreenRect(rect);
+        var screen = ScreenRects.Of(rect);
         int count = CountNear(image, screen, colour, 0.06f);
         Assert.True(count >= screen.Width * screen.Height * share, $"{what} does not show in its colour ({count} of {screen.Width * screen.Height:0} pixels).");
     }
@@ -206,11 +185,4 @@ public sealed class MenuFlowWindowTests
         }
     }
 
-    private static PixelImage Shoot(WindowTest window, string name)
-    {
-        var image = window.Screenshot();
-        Directory.CreateDirectory(ShotFolder);
-        File.Copy(window.LastShotPath!, Path.Combine(ShotFolder, name), overwrite: true);
-        return image;
-    }
 }

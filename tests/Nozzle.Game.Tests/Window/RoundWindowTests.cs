@@ -19,29 +19,12 @@ public sealed class RoundWindowTests
         return window;
     }
 
-    private static void RunUntil(WindowTest window, Func<bool> condition, int seconds, string what)
-    {
-        for (int frames = 0; !condition(); frames++)
-        {
-            Assert.True(frames < seconds * 60, $"{what} did not happen within {seconds} s.");
-            window.RunFrames(1);
-        }
-    }
-
-    private static PixelImage Shoot(WindowTest window, string name)
-    {
-        var image = window.Screenshot();
-        Directory.CreateDirectory(ShotFolder);
-        File.Copy(window.LastShotPath!, Path.Combine(ShotFolder, name), overwrite: true);
-        return image;
-    }
-
     [WindowFact]
     public void A_round_started_from_the_start_screen_shows_the_vacuum_the_house_and_the_hud()
     {
         using var window = StartAutopilot();
-        RunUntil(window, () => Player.instance is { playerState: BasePlayer.State.PLAYING } && GameManager.instance!.currentRoundTimer < 110f, 60, "Ten seconds of play");
-        var image = Shoot(window, "round.png");
+        window.RunUntil(() => Player.instance is { playerState: BasePlayer.State.PLAYING } && GameManager.instance!.currentRoundTimer < 110f, 60, "Ten seconds of play");
+        var image = window.Screenshot(ShotFolder, "round.png");
 
         var human = Player.instance!;
         var camera = GameManager.instance!.mainCamera!;
@@ -59,9 +42,9 @@ public sealed class RoundWindowTests
     public void Once_a_house_wall_breaks_the_round_camera_shows_the_town_around_the_house()
     {
         using var window = StartAutopilot();
-        RunUntil(window, () => GameManager.instance is { houseWallsBroken: true }, 150, "A house wall breaking");
+        window.RunUntil(() => GameManager.instance is { houseWallsBroken: true }, 150, "A house wall breaking");
         window.RunFrames(180);
-        var image = Shoot(window, "town-open.png");
+        var image = window.Screenshot(ShotFolder, "town-open.png");
 
         var game = GameManager.instance!;
         var camera = game.mainCamera!;
@@ -84,20 +67,20 @@ public sealed class RoundWindowTests
     {
         using var window = StartAutopilot();
         var results = () => UIEndLeaderboard.instance is { } board && board.menuMP!.ActiveInHierarchy;
-        RunUntil(window, results, 200, "The results screen");
+        window.RunUntil(results, 200, "The results screen");
         // Read as the screen opens: a pickup still on its way into a nozzle may land a point or two later.
         var board = UIEndLeaderboard.instance!;
         var players = GameManager.instance!.players;
         var rewards = players.Select(p => p.score).OrderDescending().ToList();
         window.RunFrames(120);
-        Shoot(window, "results.png");
+        window.Screenshot(ShotFolder, "results.png");
         Assert.Equal(MapScene.MaxPlayers, board.rows.Count);
         Assert.Equal(Enumerable.Range(1, players.Count).Select(place => board.Reward(place, 0)), rewards);
 
         var ui = UIManager.instance!;
-        RunUntil(window, () => ui.dialogMainMenu!.ActiveInHierarchy, 10, "Back to the start screen");
+        window.RunUntil(() => ui.dialogMainMenu!.ActiveInHierarchy, 10, "Back to the start screen");
         window.RunFrames(60);
-        Shoot(window, "start-screen-after.png");
+        window.Screenshot(ShotFolder, "start-screen-after.png");
         Assert.False(board.menuMP!.ActiveInHierarchy);
         Assert.True(GameManager.instance!.menuCamera!.Enabled);
         Assert.False(GameManager.instance.mainCamera!.Enabled);

@@ -22,10 +22,9 @@ public sealed class UpgradeCardWindowTests
         window.RunFrames(10);
 
         var speed = UpgradeManager.upgradeSpeed!.uiElement!;
-        window.Click(Centre(FaceRect(speed)));
+        window.Click(ScreenRects.Centre(FaceRect(speed)));
         window.RunFrames(40);
-        var shot = window.Screenshot();
-        Copy(window, "upgrades.png");
+        var shot = window.Screenshot(Path.Combine(Path.GetTempPath(), "nozzle-upgrades"), "upgrades.png");
 
         Assert.Equal((1, 350), (UpgradeManager.upgradeSpeed.level, MoneyManager.instance.money));
         Assert.True(Pixels.IsNear(Face(shot, speed), new Color(0.3f, 0.3f, 0.3f, 1f), 0.08f), "The speed button is not grey at $350 for $400.");
@@ -40,17 +39,4 @@ public sealed class UpgradeCardWindowTests
     }
 
     private static RectTransform FaceRect(UIUpgrade button) => button.uiUpgradeButton!.GetComponent<RectTransform>()!;
-
-    private static Vector2 Centre(RectTransform rect)
-    {
-        Assert.True(UiSystem.TryGetScreenRect(rect, out var screen));
-        return new Vector2(screen.X + screen.Width / 2f, screen.Y + screen.Height / 2f);
-    }
-
-    private static void Copy(WindowTest window, string name)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "nozzle-upgrades");
-        Directory.CreateDirectory(folder);
-        File.Copy(window.LastShotPath!, Path.Combine(folder, name), overwrite: true);
-    }
 }

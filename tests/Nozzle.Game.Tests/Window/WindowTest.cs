@@ -130,6 +130,25 @@ internal sealed class WindowTest : IDisposable
         return PixelImage.Load(path);
     }
 
+    /// <summary>Draws one more frame and keeps a copy of it as <paramref name="name"/> in <paramref name="keepIn"/>, for a look by eye.</summary>
+    public PixelImage Screenshot(string keepIn, string name)
+    {
+        var image = Screenshot();
+        Directory.CreateDirectory(keepIn);
+        File.Copy(LastShotPath!, Path.Combine(keepIn, name), overwrite: true);
+        return image;
+    }
+
+    /// <summary>Runs frame after frame until <paramref name="condition"/> holds; fails after <paramref name="seconds"/> of frames.</summary>
+    public void RunUntil(Func<bool> condition, int seconds, string what)
+    {
+        for (int frames = 0; !condition(); frames++)
+        {
+            Assert.True(frames < seconds * 60, $"{what} did not happen within {seconds} s.");
+            RunFrames(1);
+        }
+    }
+
     public void Dispose()
     {
         Host.Close();
