@@ -11,6 +11,9 @@ namespace Nozzle.Engine.Raylib.Rendering;
 /// </remarks>
 internal sealed unsafe class FlatShader : IDisposable
 {
+    // Every triangle carries one normal and one colour on all three corners, so its light is worked out once
+    // per corner and handed on without interpolation; software rasterisers then shade a pixel with a texture
+    // read and two multiplies.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -19,36 +22,36 @@ internal sealed unsafe class FlatShader : IDisposable
         in vec4 vertexColor;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
+        flat out vec4 fragColor;
+        flat out vec3 fragLight;
         void main()
         {
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = m * (vertexNormal / scale2);
+            vec3 normal = normalize(m * (vertexNormal / scale2));
+            fragLight = ambient + lightColor * max(dot(normal, -lightDir), 0.0);
+            fragColor = vertexColor * colDiffuse;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
+        flat in vec4 fragColor;
+        flat in vec3 fragLight;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            float lit = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            finalColor = vec4(min(base.rgb * (ambient + lightColor * lit), vec3(1.0)), base.a);
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            finalColor = vec4(min(base.rgb * fragLight, vec3(1.0)), base.a);
         }
         """;
 
