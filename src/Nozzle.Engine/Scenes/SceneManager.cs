@@ -195,32 +195,11 @@ public sealed class SceneManager
 
     /// <summary>Appends every T of the loaded scenes to <paramref name="results"/>, in the order of <see cref="AllObjects"/>, allocating nothing.</summary>
     internal void CollectComponents<T>(List<T> results, bool includeInactive) where T : class
-    {
-        foreach (var scene in loaded)
+        => FirstObject(results, static (go, list) =>
         {
-            if (scene.IsLoaded)
-                CollectComponents(scene, results, includeInactive);
-        }
-        CollectComponents(persistent, results, includeInactive);
-    }
-
-    private static void CollectComponents<T>(Scene scene, List<T> results, bool includeInactive) where T : class
-    {
-        var roots = scene.Roots;
-        for (int r = 0; r < roots.Count; r++)
-            CollectComponents(roots[r].Transform, results, includeInactive);
-    }
-
-    private static void CollectComponents<T>(Transform t, List<T> results, bool includeInactive) where T : class
-    {
-        var go = t.GameObject;
-        if (!includeInactive && !go.ActiveInHierarchy)
-            return;
-        go.GetComponents(results);
-        var children = t.Children;
-        for (int c = 0; c < children.Count; c++)
-            CollectComponents(children[c], results, includeInactive);
-    }
+            go.GetComponents(list);
+            return false;
+        }, includeInactive);
 
     /// <summary>Runs one stage of every pending asynchronous load; completes those that finish.</summary>
     internal void AdvanceLoads()
