@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Animation;
+using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
-using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;

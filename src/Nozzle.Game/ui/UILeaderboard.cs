@@ -1,8 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Nozzle.Engine;
-using Nozzle.Engine.Services;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;

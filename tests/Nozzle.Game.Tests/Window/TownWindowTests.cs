@@ -1,6 +1,4 @@
 using System.Numerics;
-using Nozzle.Engine;
-using Nozzle.Engine.Raylib;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;

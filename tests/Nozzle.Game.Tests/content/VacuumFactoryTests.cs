@@ -1,5 +1,4 @@
 using Nozzle.Engine;
-using Nozzle.Engine.Physics;
 
 namespace Nozzle.Game.Tests.content;
 
