@@ -58,7 +58,7 @@ public static class MapTraffic
         box.Size = mesh.Bounds.Size;
         car.AddComponent<Rigidbody>().IsKinematic = true;
         var pickup = car.AddComponent<Pickup>();
-        pickup.size = (SizeClass)entry.Size;
+        pickup.size = entry.Size;
         pickup.isCar = true;
         pickup.startStatic = entry.StartStatic;
         pickup.Enabled = false;

@@ -52,7 +52,7 @@ public sealed class MapSceneTests : GameTest
             props++;
             var pickup = go.GetComponent<Pickup>();
             Assert.True(pickup is not null, $"'{go.Name}' is no pickup.");
-            Assert.Equal((SizeClass)entry.Size, pickup.size);
+            Assert.Equal(entry.Size, pickup.size);
             Assert.Equal(entry.IsPerson, pickup.isPerson);
             Assert.Equal(entry.IsCar, pickup.isCar);
             Assert.Equal(entry.StartStatic, pickup.startStatic);
