@@ -54,11 +54,7 @@ public sealed class UIEndLeaderboard : Behaviour
 
     protected override void Start() => prefabListEntry?.SetActive(false);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 
     public void Show()
     {

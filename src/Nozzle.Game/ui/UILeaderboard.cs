@@ -29,11 +29,7 @@ public sealed class UILeaderboard : Behaviour
 
     protected override void Start() => prefabListEntry?.SetActive(false);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 
     public void Refresh()
     {

@@ -102,8 +102,7 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
     protected override void OnDestroy()
     {
         EventManager.StopReceiveEvents(this);
-        if (instance == this)
-            instance = null;
+        SingleInstance.Release(ref instance, this);
     }
 
     protected override void OnApplicationPause(bool paused)
