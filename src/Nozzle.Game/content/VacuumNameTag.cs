@@ -53,7 +53,7 @@ internal static class VacuumNameTag
         star.GameObject.SetActive(false);
 
         Picture(rect, "Flag", new(38f, 102f), new(36f, 24f), Color.White, null);
-        Label(rect, "Name", new(165f, 102f), new(220f, 36f), 28f, Color.White, "Player");
+        Label(rect, "Name", new(165f, 102f), new(220f, 36f), 28f, Color.White, BasePlayer.HumanName);
         Label(rect, "Score", new(150f, 72f), new(200f, 28f), 22f, Color.FromHex("#FFF4C2"), "0");
 
         Picture(rect, "LevelUpCircleBack", new(40f, 32f), new(42f, 42f), Shade, Sprite.Circle(64));

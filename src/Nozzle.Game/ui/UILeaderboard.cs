@@ -118,7 +118,7 @@ public sealed class UILeaderboard : Behaviour
 
     /// <summary>Whoever is named "Player…" is listed as the human.</summary>
     public static string DisplayName(BasePlayer player)
-        => player.playerName.Contains("Player", StringComparison.Ordinal) ? "自己" : player.playerName;
+        => player.playerName.Contains(BasePlayer.HumanName, StringComparison.Ordinal) ? BasePlayer.SelfName : player.playerName;
 
     /// <summary>The row text of a player, made again only when its score or name has changed since the last refresh.</summary>
     private string ScoreText(BasePlayer player)

@@ -98,6 +98,6 @@ public sealed class MapSceneTests : GameTest
     {
         var player = Assert.Single(GameObject.FindObjectsOfType<Player>());
         Assert.True(player.Transform.IsChildOf(GameObject.Find("Game")!.Transform));
-        Assert.Equal(VacuumFactory.HumanName, player.GameObject.Name);
+        Assert.Equal(BasePlayer.HumanName, player.GameObject.Name);
     }
 }
