@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nozzle.Engine.Rendering;
 using static Nozzle.Game.ModelKit;
+using static Nozzle.Game.VacuumPalette;
 
 namespace Nozzle.Game;
 
@@ -21,12 +22,7 @@ internal static class VacuumBodies
     private static readonly Vector3 ShellCentre = new(0f, 0.25f, 0f);
     private static readonly Vector3 ShellSize = new(0.44f, 0.36f, 0.5f);
 
-    private static readonly Color Rubber = Color.FromHex("#343845");
     private static readonly Color Tyre = Color.FromHex("#26272C");
-    private static readonly Color Metal = Color.FromHex("#A7B0BC");
-    private static readonly Color White = Color.FromHex("#FAFAFA");
-    private static readonly Color Black = Color.FromHex("#1B1B22");
-    private static readonly Color Gold = Color.FromHex("#FFC933");
 
     public static Mesh Build(string skin, Color main)
     {

@@ -18,21 +18,16 @@ internal static class VacuumNameTag
     private static readonly Color Shade = new(0.08f, 0.09f, 0.12f, 0.75f);
     private static readonly Color Gold = Color.FromHex("#FFD23F");
 
-    private static readonly Lazy<Sprite> StarSprite = new(() =>
-    {
-        var o = Color.Clear;
-        var g = Color.White;
-        return Sprite.FromPixels(7, 7,
-        [
-            o, o, o, g, o, o, o,
-            o, o, g, g, g, o, o,
-            g, g, g, g, g, g, g,
-            o, g, g, g, g, g, o,
-            o, o, g, g, g, o, o,
-            o, g, g, o, g, g, o,
-            g, o, o, o, o, o, g,
-        ], "Star");
-    });
+    private static readonly Lazy<Sprite> StarSprite = PixelSprite.Drawn("Star",
+    [
+        "...#...",
+        "..###..",
+        "#######",
+        ".#####.",
+        "..###..",
+        ".##.##.",
+        "#.....#",
+    ]);
 
     public static void Build(Transform vacuum)
     {
