@@ -6,7 +6,7 @@ using Nozzle.Engine.Rendering;
 using Nozzle.Engine.Services;
 using Nozzle.Engine.UI;
 
-namespace Nozzle.Game.Tests.Content;
+namespace Nozzle.Game.Tests.content;
 
 public sealed class MainSceneTests : GameTest
 {
