@@ -6,7 +6,7 @@ using Nozzle.Engine;
 
 namespace Nozzle.Game.Tests.content;
 
-/// <summary>Every name that links the game code and its data resolves: achievements, captions in both languages, props.</summary>
+/// <summary>Every name that links the game code and its data resolves: achievements, captions in both languages, props, skins, ad keys.</summary>
 public sealed partial class ContentReferenceTests : GameTest
 {
     /// <summary>The tables through which the game code awards achievements, by class and field.</summary>
@@ -76,6 +76,31 @@ public sealed partial class ContentReferenceTests : GameTest
         Assert.All(names, n => Assert.True(library.Find(n) is not null, $"The map asks for a prop '{n}' the catalogue does not have."));
     }
 
+    [Fact]
+    public void Every_skin_the_vacuum_models_dress_by_name_is_in_the_skin_catalogue()
+    {
+        var skins = SkinCatalogue.Load("en").Select(s => s.name).ToHashSet();
+        var named = Directory.EnumerateFiles(GameSource, "Vacuum*.cs", SearchOption.AllDirectories)
+            .SelectMany(file => SkinCase().Matches(File.ReadAllText(file))).Select(m => m.Groups[1].Value).Distinct().ToList();
+
+        Assert.NotEmpty(named);
+        Assert.All(named, n => Assert.True(skins.Contains(n), $"The vacuum models dress a skin '{n}' the catalogue does not have."));
+    }
+
+    [Fact]
+    public void Every_ad_key_the_game_asks_for_is_placed_on_every_channel()
+    {
+        var keys = SourceMatches(AdCall()).Distinct().ToList();
+        AdPlacements.RegisterAll(Runtime.Resources);
+
+        Assert.NotEmpty(keys);
+        foreach (var channel in Enum.GetValues<VEXType.Channel>().Where(c => c != VEXType.Channel.NONE))
+        {
+            var placed = Resources.LoadAll<AdData>(AdPlacements.Folder + channel).SelectMany(p => new[] { p.showKey, p.closeKey }).ToHashSet();
+            Assert.All(keys, k => Assert.True(placed.Contains(k), $"The game asks for the ad '{k}', which {channel} does not place."));
+        }
+    }
+
     private HashSet<string> Achievements()
     {
         var manager = new GameObject("Achievements").AddComponent<AchievementManager>();
@@ -109,6 +134,12 @@ public sealed partial class ContentReferenceTests : GameTest
 
     [GeneratedRegex("""Captions\.List\("([^"]+)"\)""")]
     private static partial Regex CaptionList();
+
+    [GeneratedRegex("""case "([^"]+)":""")]
+    private static partial Regex SkinCase();
+
+    [GeneratedRegex("""(?:CallAds|CallRefreshBanner)\("([^"]+)""")]
+    private static partial Regex AdCall();
 
     [GeneratedRegex("""[Ll]ibrary\.(?:Get|Find)\("([^"]+)"\)""")]
     private static partial Regex LibraryGet();
