@@ -40,7 +40,7 @@ internal static class VacuumHeads
                 Noel(parts, main);
                 break;
             case "Monster":
-                Base(parts, main, Color.FromHex("#7ED957"));
+                Base(parts, main, MonsterGreen);
                 Monster(parts, main);
                 break;
             case "Wiking Vac":
@@ -98,13 +98,11 @@ internal static class VacuumHeads
 
     private static void Watermelon(List<MeshPart> p)
     {
-        var rind = Color.FromHex("#1D6B25");
-        var flesh = Color.FromHex("#F0475A");
         foreach (float yaw in (ReadOnlySpan<float>)[30f, 75f, 120f, 165f])
-            p.Add(Meridian(DomeCentre, DomeSize, 0.028f, yaw, rind));
+            p.Add(Meridian(DomeCentre, DomeSize, 0.028f, yaw, MelonRind));
         Eyes(p);
-        p.Add(Part(Ball, new(0f, 0.3f, 0.02f), new(0.27f, 0.14f, 0.27f), flesh));
-        p.Add(Part(Tube, new(0f, 0.29f, 0.16f), new(0.22f, 0.018f, 0.16f), flesh, new(-8f, 0f, 0f)));
+        p.Add(Part(Ball, new(0f, 0.3f, 0.02f), new(0.27f, 0.14f, 0.27f), MelonFlesh));
+        p.Add(Part(Tube, new(0f, 0.29f, 0.16f), new(0.22f, 0.018f, 0.16f), MelonFlesh, new(-8f, 0f, 0f)));
         p.Add(Part(Pebble, new(0f, 0.37f, 0.02f), new(0.035f, 0.03f, 0.035f), White));
         foreach (var seed in (ReadOnlySpan<Vector3>)[new(-0.07f, 0.34f, 0.08f), new(0.06f, 0.35f, 0.07f), new(0f, 0.355f, -0.06f), new(0.09f, 0.33f, -0.03f), new(-0.09f, 0.33f, -0.02f)])
             p.Add(Part(Pebble, seed, new(0.022f, 0.016f, 0.03f), Black));
@@ -112,7 +110,6 @@ internal static class VacuumHeads
 
     private static void Cat(List<MeshPart> p, Color main)
     {
-        var stripe = Color.FromHex("#B8630F");
         var pink = Color.FromHex("#FF9DB0");
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -122,7 +119,7 @@ internal static class VacuumHeads
                 p.Add(Between(Tube, new(side * 0.05f, 0.155f + w * 0.012f, 0.155f), new(side * 0.2f, 0.165f + w * 0.035f, 0.13f), 0.008f, Black));
         }
         foreach (float x in (ReadOnlySpan<float>)[-0.045f, 0f, 0.045f])
-            p.Add(Part(Ball, new(x, 0.315f - MathF.Abs(x) * 0.5f, 0.0f), new(0.025f, 0.02f, 0.13f), stripe));
+            p.Add(Part(Ball, new(x, 0.315f - MathF.Abs(x) * 0.5f, 0.0f), new(0.025f, 0.02f, 0.13f), CatStripe));
         p.Add(Part(Ball, new(0f, 0.145f, 0.135f), new(0.13f, 0.075f, 0.06f), White));
         p.Add(Part(Pebble, new(0f, 0.175f, 0.16f), new(0.04f, 0.03f, 0.03f), pink));
         Eyes(p, 0.225f);
