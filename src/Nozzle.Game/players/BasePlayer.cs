@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Animation;
+using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
-using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;
@@ -33,7 +33,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     public float sizeScaleEffect = 0.4f;
     public float expoSizeScale = 2.5f;
     public float expoSizeScaleCurve = 1f;
-    public string _playerName = "自己";
+    public string _playerName = SelfName;
     public Color color = Color.White;
     public GameObject? trailBone1;
     public GameObject? trailBone2;
@@ -73,8 +73,12 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     public float lastLeaderboardRefresh;
     public int sizeLevel;
 
-    private const string HumanName = "Player";
-    private const string SelfName = "自己";
+    /// <summary>The human's vacuum object, and the name it plays under until the menu gives it one.</summary>
+    public const string HumanName = "Player";
+
+    /// <summary>How the human is named and listed to the player.</summary>
+    public const string SelfName = "自己";
+
     private const float RespawnDelay = 5f;
     private const float ComboWindow = 3f;
     private const float SegmentHeight = 0.05f;

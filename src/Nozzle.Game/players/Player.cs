@@ -13,7 +13,6 @@ namespace Nozzle.Game;
 /// </remarks>
 public sealed class Player : BasePlayer
 {
-    private const string DefaultName = "自己";
     private const float CameraHeight = 4f;
     private const float KnobReach = 12f;
 
@@ -44,7 +43,7 @@ public sealed class Player : BasePlayer
 
     public override void Reset()
     {
-        playerName = Prefs.GetString("name", DefaultName);
+        playerName = Prefs.GetString("name", SelfName);
         var worn = SkinManager.instance?.activeSkin;
         if (worn != null)
         {
@@ -99,6 +98,7 @@ public sealed class Player : BasePlayer
     {
         leaveButton?.OnClick.RemoveListener(Leave);
         respawnButton?.OnClick.RemoveListener(AskForRespawn);
+        SingleInstance.Release(ref instance, this);
         base.OnDestroy();
     }
 

@@ -1,8 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Nozzle.Engine;
-using Nozzle.Engine.Services;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;
@@ -30,11 +29,7 @@ public sealed class UILeaderboard : Behaviour
 
     protected override void Start() => prefabListEntry?.SetActive(false);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 
     public void Refresh()
     {
@@ -123,7 +118,7 @@ public sealed class UILeaderboard : Behaviour
 
     /// <summary>Whoever is named "Player…" is listed as the human.</summary>
     public static string DisplayName(BasePlayer player)
-        => player.playerName.Contains("Player", StringComparison.Ordinal) ? "自己" : player.playerName;
+        => player.playerName.Contains(BasePlayer.HumanName, StringComparison.Ordinal) ? BasePlayer.SelfName : player.playerName;
 
     /// <summary>The row text of a player, made again only when its score or name has changed since the last refresh.</summary>
     private string ScoreText(BasePlayer player)

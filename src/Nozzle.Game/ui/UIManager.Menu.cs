@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Animation;
-using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 using static Nozzle.Game.TemplateClones;
 
@@ -10,7 +9,6 @@ namespace Nozzle.Game;
 
 public sealed partial class UIManager
 {
-    private const string HumanName = "自己";
 
     public List<string> rankNames = [];
     public GameObject? dialogMainMenu;
@@ -63,7 +61,7 @@ public sealed partial class UIManager
         dialogMainMenu?.SetActive(true);
 
         if (playerName is not null)
-            playerName.Text = Prefs.GetString("name", HumanName);
+            playerName.Text = Prefs.GetString("name", BasePlayer.SelfName);
         if (LevelManager.instance is not { } levels)
             return;
         int level = levels.level;
@@ -172,9 +170,9 @@ public sealed partial class UIManager
     /// <summary>Whatever is typed, the human is stored and listed as "自己".</summary>
     public void SetPlayerName(string name)
     {
-        Prefs.SetString("name", HumanName);
+        Prefs.SetString("name", BasePlayer.SelfName);
         if (Player.instance is { } human)
-            human.playerName = HumanName;
+            human.playerName = BasePlayer.SelfName;
     }
 
     public void OnSetCasualMode(bool on)

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Raylib;
-using Nozzle.Engine.Services;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
 
 namespace Nozzle.Game.Tests.Window;
 
@@ -116,7 +116,7 @@ internal sealed class WindowTest : IDisposable
         RunFrames(1);
     }
 
-    /// <summary>The file of the latest <see cref="Screenshot"/>.</summary>
+    /// <summary>The file of the latest <see cref="Screenshot()"/>.</summary>
     public string? LastShotPath { get; private set; }
 
     /// <summary>Draws one more frame, saves it to a temporary PNG and returns its pixels.</summary>
