@@ -46,6 +46,7 @@ public sealed class MenuAnimationEndGameIdle : Behaviour
             // Every other money text (the shop's among them) catches up with the counter once it has arrived.
             MoneyManager.instance?.Refresh();
             UpgradeManager.instance?.Refresh();
+            UIManager.instance?.OfferUpgradeTutorial();
         }
         if (ui.mainMenuMoney is not { } counter)
         {

@@ -123,6 +123,7 @@ public sealed partial class UIManager
         {
             dialogOfflineEarning?.SetActive(false);
             MoneyManager.instance?.AddMoney(offlineEarnings, false);
+            OfferUpgradeTutorial();
         }, CollectDelay, "");
     }
 
