@@ -46,7 +46,7 @@ public static partial class MainSceneBuilder
         BuildUpgradeCard(BuildListShop(root, ui), upgrades, money);
         BuildUnlockDialog(root, ui);
         BuildIdleEnd(root, ui);
-        BuildOfflineEarnings(root, ui);
+        BuildOfflineEarnings(root, ui, game.menuCamera!.Transform);
         BuildSettings(root, ui);
         BuildDeathPanel(root, ui);
         BuildPauseMenu(root, ui);

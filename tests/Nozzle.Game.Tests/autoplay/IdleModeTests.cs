@@ -35,9 +35,13 @@ public sealed class IdleModeTests : IDisposable
             Assert.True(rounds < 4, $"Idle rounds paid only ${money.money} in {rounds} rounds.");
             int before = money.money;
             pilot.roundsToStart = 1;
+            var ui = UIManager.instance!;
+            Assert.True(host.RunUntil(() => ui.hudMoneyBar!.ActiveInHierarchy, 60), "The round shows no money bar.");
+            Assert.False(ui.hudBatteryBar!.ActiveInHierarchy);
+            Assert.Single(GameManager.instance!.players, p => p.GameObject.ActiveInHierarchy);
             Assert.True(host.RunUntil(() => recorder.rounds.Count > rounds, 400), "The idle round did not end.");
             rounds++;
-            var ui = UIManager.instance!;
+            Assert.Equal(MoneyManager.Format(Player.instance!.score), ui.hudMoney!.Value);
             Assert.True(host.RunUntil(() => !ui.idleModeEndPanel!.ActiveInHierarchy && ui.mainMenuMoney!.GetComponent<BaseAnimate>() is null, 10), "The payout did not count in.");
             Assert.True(money.money > before, "An idle round paid nothing.");
             Assert.Equal(MoneyManager.Format(money.money), ui.mainMenuMoney!.Value);

@@ -4,15 +4,8 @@ using Nozzle.Engine;
 namespace Nozzle.Game.Tests.ui;
 
 /// <summary>Money for the hours the game was closed, offered on the main menu after launch.</summary>
-public sealed class OfflineEarningsTests : GameTest
+public sealed class OfflineEarningsTests : MainMenuTest
 {
-    private void Launch()
-    {
-        GameScenes.Register(Runtime);
-        Runtime.Scenes.LoadScene(GameScenes.MainIndex);
-        Assert.True(Host.RunUntil(() => UIManager.instance is { dialogMainMenu.ActiveInHierarchy: true } && MoneyManager.instance is not null, 10), "The main menu did not open.");
-    }
-
     private void LastLaunchedAt(string stored)
     {
         Runtime.Prefs.SetString("firstLaunch", Now.AddDays(-3).ToString("o", CultureInfo.InvariantCulture));
