@@ -68,7 +68,10 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var prefs = Runtime.Prefs;
-        InitWindow(options.Width ?? prefs.GetInt(WidthKey, 1280), options.Height ?? prefs.GetInt(HeightKey, 720), options.Title);
+        // A remembered size is only a hint: a damaged one must not open a window nobody can use.
+        int width = options.Width ?? Math.Clamp(prefs.GetInt(WidthKey, 1280), 320, 7680);
+        int height = options.Height ?? Math.Clamp(prefs.GetInt(HeightKey, 720), 240, 4320);
+        InitWindow(width, height, options.Title);
         if (!IsWindowReady())
         {
             Runtime.Log.Error("The window could not be opened; is a display available?");

@@ -50,6 +50,34 @@ public sealed class SettingsWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_fullscreen_switch_fills_the_display_borderless_and_the_next_launch_opens_the_same_way()
+    {
+        Directory.CreateDirectory(kept);
+        using (var window = Launch())
+        {
+            var ui = UIManager.instance!;
+            ui.BtnSettingClick();
+            window.RunFrames(30);
+            ui.settingFullscreenSwitch!.IsOn = true;
+            window.RunFrames(5);
+            Assert.True(Screen.Fullscreen);
+            Assert.Equal(1, window.Runtime.Prefs.GetInt("window.fullscreen"));
+        }
+
+        using (var window = Launch())
+        {
+            Assert.True(Screen.Fullscreen);
+            var ui = UIManager.instance!;
+            ui.BtnSettingClick();
+            window.RunFrames(30);
+            Assert.True(ui.settingFullscreenSwitch!.IsOn);
+            ui.settingFullscreenSwitch.IsOn = false;
+            window.RunFrames(5);
+            Assert.Equal(0, window.Runtime.Prefs.GetInt("window.fullscreen"));
+        }
+    }
+
     private WindowTest Launch()
     {
         var window = new WindowTest(kept);
