@@ -98,7 +98,22 @@ public sealed partial class UIManager
         rankNames = [.. MainSceneBuilder.RankNames];
         loadingTips = [.. MainSceneBuilder.LoadingTips];
         stringLoading = [.. MainSceneBuilder.LoadingLines];
+        RelabelSkins();
         ShowSettings();
+    }
+
+    /// <summary>The skins' unlock texts in the language now chosen; the skins themselves stay as they are.</summary>
+    private static void RelabelSkins()
+    {
+        if (SkinManager.instance is not { } skins)
+            return;
+        foreach (var words in SkinCatalogue.Load(Captions.Language))
+        {
+            if (skins.GetSkin(words.name) is not { } skin)
+                continue;
+            skin.unlockMessage = words.unlockMessage;
+            skin.idleModeUnlockMessage = words.idleModeUnlockMessage;
+        }
     }
 
     public void OnFullscreen(bool on) => Screen.Fullscreen = on;

@@ -75,6 +75,7 @@ public sealed class SettingsPanelTests : MainMenuTest
         Assert.Equal(("en", false, true), (Captions.Language, ui.settingChineseSwitch!.IsOn, ui.settingEnglishSwitch.IsOn));
         Assert.Equal(Captions.Get("rank1"), ui.rankNames[0]);
         Assert.Equal("Settings", ui.settingPanel!.GetComponentsInChildren<Text>().First(t => t.GameObject.Name == "Title").Value);
+        Assert.Equal("Reach level 2 to unlock", SkinManager.instance!.GetSkin("Boy Vac")!.unlockMessage);
     }
 
     [Fact]
