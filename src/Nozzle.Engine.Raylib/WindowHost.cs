@@ -19,6 +19,11 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
 {
     private static readonly Raylib_cs.Color Background = new(40, 44, 52, 255);
 
+    // Kept in the preferences, so the next launch opens the way this one was left.
+    private const string FullscreenKey = "window.fullscreen";
+    private const string WidthKey = "window.width";
+    private const string HeightKey = "window.height";
+
     private readonly StringBuilder typed = new();
     private readonly List<string> screenshots = [];
     private Action? drawFrame;
@@ -62,7 +67,11 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
             return;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(options.Width, options.Height, options.Title);
+        var prefs = Runtime.Prefs;
+        // A remembered size is only a hint: a damaged one must not open a window nobody can use.
+        int width = options.Width ?? Math.Clamp(prefs.GetInt(WidthKey, 1280), 320, 7680);
+        int height = options.Height ?? Math.Clamp(prefs.GetInt(HeightKey, 720), 240, 4320);
+        InitWindow(width, height, options.Title);
         if (!IsWindowReady())
         {
             Runtime.Log.Error("The window could not be opened; is a display available?");
@@ -83,6 +92,8 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
             Runtime.Audio.UseBackend(device);
         openedAt = GetTime();
         Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+        Runtime.Screen.Fullscreen = prefs.GetInt(FullscreenKey) != 0;
+        ApplyFullscreen();
     }
 
     /// <summary>Runs one frame; false when the window should close (the last timed frame still runs).</summary>
@@ -96,12 +107,13 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
         if (last && options.ScreenshotPath is { } path)
             Runtime.Rendering.RequestScreenshot(path);
 
-        Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
         if (options.ReadDevices)
         {
             FeedInput();
             UpdatePause();
         }
+        ApplyFullscreen();
+        Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
         Runtime.Frame(options.FixedFrameTime ?? GetFrameTime(), drawFrame ??= Draw);
         Runtime.Audio.Backend.Update();
         return !last;
@@ -137,8 +149,28 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
         EndDrawing();
     }
 
+    /// <summary>Brings the window to the game's fullscreen wish and keeps the wish and the windowed size for next time.</summary>
+    private void ApplyFullscreen()
+    {
+        bool wanted = Runtime.Screen.Fullscreen;
+        if (wanted != IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            ToggleBorderlessWindowed();
+            Runtime.Prefs.SetInt(FullscreenKey, wanted ? 1 : 0);
+            Runtime.Log.Info(wanted ? "Fullscreen (borderless)." : "Windowed.");
+        }
+        if (wanted || !IsWindowResized())
+            return;
+        Runtime.Prefs.SetInt(WidthKey, GetScreenWidth());
+        Runtime.Prefs.SetInt(HeightKey, GetScreenHeight());
+    }
+
     private void FeedInput()
     {
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter)))
+            Runtime.Screen.Fullscreen = !Runtime.Screen.Fullscreen;
+
         var input = Runtime.Input;
         var mouse = GetMousePosition();
         input.FeedPointer(new System.Numerics.Vector2(mouse.X, GetScreenHeight() - mouse.Y), IsMouseButtonDown(MouseButton.Left));

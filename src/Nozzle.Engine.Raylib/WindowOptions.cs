@@ -3,9 +3,11 @@ namespace Nozzle.Engine.Raylib;
 /// <summary>How the window host opens its window.</summary>
 public sealed record WindowOptions
 {
-    public int Width { get; init; } = 1280;
+    /// <summary>Window width in pixels; null opens at the size the window last had (1280 the first time).</summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = 720;
+    /// <summary>Window height in pixels; null opens at the size the window last had (720 the first time).</summary>
+    public int? Height { get; init; }
 
     public string Title { get; init; } = "Nozzle";
 

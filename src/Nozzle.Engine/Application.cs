@@ -10,6 +10,13 @@ public static class Application
     /// <summary>Two-letter language code, such as "zh" or "en".</summary>
     public static string SystemLanguage => Runtime.Current.App.SystemLanguage;
 
+    /// <summary>The language asked for on this run (the command line), ahead of any stored choice; null when none was.</summary>
+    public static string? LanguageOverride
+    {
+        get => Runtime.Current.App.LanguageOverride;
+        set => Runtime.Current.App.LanguageOverride = value;
+    }
+
     /// <summary>The local date and time.</summary>
     public static DateTime Now => Runtime.Current.App.Now;
 

@@ -21,4 +21,7 @@ public sealed record RuntimeOptions
 
     /// <summary>Two-letter language code; by default the system's.</summary>
     public string? SystemLanguage { get; init; }
+
+    /// <summary>A language the user asked for on this run, ahead of any stored choice; null when none was.</summary>
+    public string? LanguageOverride { get; init; }
 }

@@ -8,6 +8,13 @@ public sealed class ScreenInfo
 
     public int Height { get; private set; } = 720;
 
+    /// <summary>
+    /// Whether the game wants the whole display. The window host applies it as a borderless window over the
+    /// monitor, flips it on F11 and Alt+Enter, and remembers it with the windowed size; headless it only holds
+    /// the value.
+    /// </summary>
+    public bool Fullscreen { get; set; }
+
     public float Aspect => Height > 0 ? (float)Width / Height : 1f;
 
     public void Resize(int width, int height)

@@ -14,8 +14,8 @@ var seconds = new Option<double?>("--seconds") { Description = "Stop after this 
 var screenshot = new Option<string?>("--screenshot") { Description = "With --seconds: save the last frame as this PNG file." };
 var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for repeatable runs." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences and the log (default: the user's data folder)." };
-var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
-var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+var width = new Option<int?>("--width") { Description = "Window width in pixels (default: the size the window last had, first 1280)." };
+var height = new Option<int?>("--height") { Description = "Window height in pixels (default: the size the window last had, first 720)." };
 var language = new Option<string?>("--language") { Description = "Language of the captions: zh or en (default: the system's)." };
 language.AcceptOnlyFromAmong("zh", "en");
 var demo = new Option<bool>("--demo") { Description = "Show the engine demo (3D scene and widgets) instead of the game." };
@@ -23,8 +23,8 @@ var boxes = new Option<int>("--boxes") { Description = "Boxes in the demo scene.
 var benchmark = new Option<string?>("--benchmark") { Description = "Measure instead of playing: 'render' prints frame times of the demo scene and the first map, 'round' of a whole casual round with the bots." };
 benchmark.AcceptOnlyFromAmong("render", "round");
 var rounds = new Option<int?>("--rounds") { Description = "With --headless: play this many whole rounds with the autopilot at the pointer." };
-var mode = new Option<string>("--mode") { Description = "The mode the autopilot picks: casual, solo or survival.", DefaultValueFactory = _ => "casual" };
-mode.AcceptOnlyFromAmong("casual", "solo", "survival");
+var mode = new Option<string>("--mode") { Description = "The mode the autopilot picks: casual, solo, survival or idle.", DefaultValueFactory = _ => "casual" };
+mode.AcceptOnlyFromAmong("casual", "solo", "survival", "idle");
 var report = new Option<bool>("--report") { Description = "With --rounds: print one line per round and a total." };
 var autoplay = new Option<bool>("--autoplay") { Description = "In the window: let the autopilot play (the mouse is ignored)." };
 
@@ -46,7 +46,7 @@ root.SetAction(parse =>
         Seed = parse.GetValue(seed) ?? Environment.TickCount,
         DataFolder = parse.GetValue(dataDir),
         LogSinks = logSinks,
-        SystemLanguage = parse.GetValue(language),
+        LanguageOverride = parse.GetValue(language),
     };
 
     var autopilotMode = Enum.Parse<AutopilotMode>(parse.GetValue(mode)!, ignoreCase: true);
@@ -68,9 +68,9 @@ root.SetAction(parse =>
     switch (parse.GetValue(benchmark))
     {
         case "render":
-            return RenderBenchmark.Run(runtime, parse.GetValue(width), parse.GetValue(height));
+            return RenderBenchmark.Run(runtime, parse.GetValue(width) ?? 1280, parse.GetValue(height) ?? 720);
         case "round":
-            return RoundBenchmark.Run(runtime, parse.GetValue(width), parse.GetValue(height));
+            return RoundBenchmark.Run(runtime, parse.GetValue(width) ?? 1280, parse.GetValue(height) ?? 720);
     }
     if (parse.GetValue(demo))
     {

@@ -13,6 +13,7 @@ public sealed class AppInfo
         now = options.Now ?? (() => DateTime.Now);
         DataFolder = options.DataFolder ?? DefaultDataFolder();
         SystemLanguage = NormaliseLanguage(options.SystemLanguage ?? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
+        LanguageOverride = options.LanguageOverride is { } asked ? NormaliseLanguage(asked) : null;
         try
         {
             Directory.CreateDirectory(DataFolder);
@@ -33,6 +34,9 @@ public sealed class AppInfo
 
     /// <summary>Two-letter lower-case language code, such as "zh" or "en".</summary>
     public string SystemLanguage { get; }
+
+    /// <summary>The language asked for on this run, or null; a choice made in the game may clear it.</summary>
+    public string? LanguageOverride { get; set; }
 
     /// <summary>The local date and time.</summary>
     public DateTime Now => now();

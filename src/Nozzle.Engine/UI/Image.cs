@@ -3,8 +3,14 @@ using System.Numerics;
 namespace Nozzle.Engine.UI;
 
 /// <summary>A solid colour or a procedural sprite tinted by the colour, whole or partly filled.</summary>
-public sealed class Image : Graphic
+public class Image : Graphic
 {
+    /// <summary>
+    /// True for an image drawn only where its nearest enclosing mask does not let its children show: a cut-out
+    /// around the mask instead of a picture within it.
+    /// </summary>
+    public virtual bool DrawsOutsideMask => false;
+
     private float fillAmount = 1f;
 
     /// <summary>The picture; null draws a plain rectangle of the colour.</summary>

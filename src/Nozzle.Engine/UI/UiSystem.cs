@@ -36,7 +36,7 @@ public sealed class UiSystem
                 continue;
             var rect = canvas.RectTransform;
             var size = canvas.CanvasSize;
-            Visit(rect, Vector2.Zero, Vector2.One, size, true, new Walk(offset, scale, 1f, UiClip.None, true), into);
+            Visit(rect, Vector2.Zero, Vector2.One, size, true, new Walk(offset, scale, 1f, UiClip.None, true, UiClip.None), into);
         }
     }
 
@@ -70,7 +70,8 @@ public sealed class UiSystem
         return true;
     }
 
-    private readonly record struct Walk(Vector2 Offset, float Scale, float Alpha, UiClip Clip, bool Blocks);
+    /// <param name="Cutout">Where an image that draws outside its mask may cover: the opposite of the nearest mask's clip.</param>
+    private readonly record struct Walk(Vector2 Offset, float Scale, float Alpha, UiClip Clip, bool Blocks, UiClip Cutout);
 
     private static void Visit(RectTransform rect, Vector2 parentOrigin, Vector2 parentScale, Vector2 parentSize, bool isCanvas, Walk walk, List<UiElement> into)
     {
@@ -94,11 +95,19 @@ public sealed class UiSystem
 
         var mask = go.GetComponent<Mask>();
         bool masking = mask is { IsActiveAndEnabled: true };
-        if (go.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic && !(masking && !mask!.ShowMaskGraphic) && !walk.Clip.IsEmpty)
-            into.Add(new UiElement(graphic, screenRect, walk.Scale * MathF.Abs(scale.Y), walk.Alpha, walk.Clip, walk.Blocks));
+        if (go.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic && !(masking && !mask!.ShowMaskGraphic))
+        {
+            var clip = graphic is Image { DrawsOutsideMask: true } ? walk.Cutout : walk.Clip;
+            if (!clip.IsEmpty)
+                into.Add(new UiElement(graphic, screenRect, walk.Scale * MathF.Abs(scale.Y), walk.Alpha, clip, walk.Blocks));
+        }
 
         if (masking)
-            walk = walk with { Clip = mask!.Inverted ? walk.Clip.Outside(screenRect) : walk.Clip.Inside(screenRect) };
+        {
+            var inside = walk.Clip.Inside(screenRect);
+            var outside = walk.Clip.Outside(screenRect);
+            walk = mask!.Inverted ? walk with { Clip = outside, Cutout = inside } : walk with { Clip = inside, Cutout = outside };
+        }
 
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)

@@ -49,6 +49,21 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         set => Prefs.SetFloat("SFX Volume", value);
     }
 
+    /// <summary>The audio manager of the loaded scenes, or null before the main scene has one (the launch screen).</summary>
+    public static AudioManager? Existing => instance.Exists() ? instance : null;
+
+    /// <summary>Whether the game falls silent while its window is in the background; kept across launches.</summary>
+    public bool muteWhileUnfocused
+    {
+        get => Prefs.GetInt("Mute Unfocused", 0) != 0;
+        set
+        {
+            Prefs.SetInt("Mute Unfocused", value ? 1 : 0);
+            if (!value)
+                SetDeviceSilent(false);
+        }
+    }
+
     public void ChangeMusicVolume(float v)
     {
         musicVolume = v;
@@ -111,6 +126,20 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         if (!CheckInstance())
             return;
         PlayMusic("BG");
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (muteWhileUnfocused || !paused)
+            SetDeviceSilent(paused);
+    }
+
+    // The channels' own volumes sit under the two stored ones, so muting there leaves the player's settings alone.
+    private static void SetDeviceSilent(bool silent)
+    {
+        var output = Runtime.Current.Audio;
+        output.SetChannelVolume(AudioChannel.Music, silent ? 0f : 1f);
+        output.SetChannelVolume(AudioChannel.Effects, silent ? 0f : 1f);
     }
 
     // Runs on the real clock, so effects and fades keep working while the game is paused.

@@ -6,7 +6,8 @@ namespace Nozzle.Game;
 
 /// <summary>
 /// Plays rounds as a fair person would, through the same pointer a person uses: it sets the mode switch and
-/// clicks play (or survival), start, respawn, collect and the unlock dialog's button where they are drawn, and steers by holding the pointer and dragging it
+/// clicks play (or survival, or idle), start, respawn, collect, and the unlock, offline-earnings and tutorial
+/// buttons where they are drawn, and steers by holding the pointer and dragging it
 /// towards the most worthwhile pickup in reach.
 /// </summary>
 /// <remarks>
@@ -89,7 +90,7 @@ public sealed class Autopilot : Behaviour
         float reaction = OnResults() ? ResultsReadingSeconds : ReactionSeconds;
         if (button is null || Time.RealTime - aimedSince < reaction)
             return;
-        if (button.GameObject.Name is MainSceneNames.PlayButton or MainSceneNames.SurvivalButton)
+        if (button.GameObject.Name is MainSceneNames.PlayButton or MainSceneNames.SurvivalButton or MainSceneNames.IdleButton)
             roundsToStart--;
         if (Click(button))
             nextClick = Time.RealTime + ClickSpacing;
@@ -105,6 +106,13 @@ public sealed class Autopilot : Behaviour
             return VisibleButton(ui.dialogLoadingMenu!, MainSceneNames.StartButton);
         if (Visible(ui.dialogUnlockCharacter))
             return VisibleButton(ui.dialogUnlockCharacter!, MainSceneNames.UnlockCloseButton);
+        if (Visible(ui.dialogOfflineEarning))
+            return VisibleButton(ui.dialogOfflineEarning!, MainSceneNames.OfflineCollectButton);
+        if (Visible(ui.idleModeTutorial_Upgrade))
+            return VisibleButton(ui.idleModeTutorial_Upgrade!, MainSceneNames.TutorialOkButton);
+        // The idle payout counts itself into the menu; a person watches it arrive.
+        if (Visible(ui.idleModeEndPanel))
+            return null;
         return ModeControl(ui);
     }
 
@@ -119,6 +127,8 @@ public sealed class Autopilot : Behaviour
         var menu = ui.dialogMainMenu!;
         if (mode == AutopilotMode.Survival)
             return VisibleButton(menu, MainSceneNames.SurvivalButton);
+        if (mode == AutopilotMode.Idle)
+            return VisibleButton(menu, MainSceneNames.IdleButton);
         var wanted = mode == AutopilotMode.Solo ? ui.toggleSoloMode : ui.toggleCasualMode;
         if (wanted is { IsOn: false } && wanted.GameObject.ActiveInHierarchy && wanted.IsInteractable())
             return wanted;

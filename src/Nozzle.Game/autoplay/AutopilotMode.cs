@@ -6,4 +6,5 @@ public enum AutopilotMode
     Casual,
     Solo,
     Survival,
+    Idle,
 }

@@ -146,7 +146,7 @@ public sealed class RoundRecorder : Behaviour, IGameEventReceiver
             return;
         inRound = false;
         var game = GameManager.instance;
-        string mode = game is null ? "?" : game.isSurvival ? "survival" : game.isMultiplayer ? "casual" : "solo";
+        string mode = game is null ? "?" : game.isIdle ? "idle" : game.isSurvival ? "survival" : game.isMultiplayer ? "casual" : "solo";
         var players = tracks.Select(t => new PlayerResult(t.Value.Name, t.Key == Player.instance, [.. t.Value.Checkpoints],
             t.Value.SizeClass, t.Value.Score, t.Value.LongestStill)).ToList();
         var summary = new RoundSummary(rounds.Count + 1, mode, players, ends, [.. growth], firstWallBreak,

@@ -27,6 +27,7 @@ public static partial class MainSceneBuilder
         ui.pauseButton = Button(hud, "Pause", TopRight, new Vector2(-20f, -20f), new Vector2(76f, 76f), "II", Sky, Pause).GameObject;
         BuildLeaderboard(hud);
         BuildIdleBars(hud, ui);
+        BuildIdleSettings(hud, ui);
 
         var toast = Panel(hud, MainSceneClips.ToastPath, Top, ToastHidden, new Vector2(560f, 72f), Sunny, 0.6f);
         ui.acheievementMessage = FillLabel(toast, "Text", "", 28f, Color.White);

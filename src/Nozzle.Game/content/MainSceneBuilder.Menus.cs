@@ -48,8 +48,8 @@ public static partial class MainSceneBuilder
     }
 
     /// <summary>
-    /// The start screen: title, level card, name, best scores and money round the edges, the stage in the middle,
-    /// and along the bottom the casual/solo switch, play, survival and the shop. The character shop shares the
+    /// The start screen: title, level card, name, best scores, settings and money round the edges, the stage in the
+    /// middle, and along the bottom the casual/solo switch, idle, play, survival and the shop. The character shop shares the
     /// screen: its clips swap the front for the shop's own controls.
     /// </summary>
     private static void BuildMainMenu(RectTransform root, UIManager ui, GameManager game, MoneyManager money)
@@ -72,8 +72,16 @@ public static partial class MainSceneBuilder
         BuildBestScores(front, ui);
         BuildNameField(front, ui);
         var wallet = Panel(front, "Money", Top, new Vector2(0f, -150f), new Vector2(200f, 52f), Sunny, 0.6f);
-        money.uiMoneyDisplays.Add(FillLabel(wallet, "Text", MoneyManager.Format(0), 30f, Color.White));
+        wallet.Pivot = new Vector2(0.5f, 0.5f);
+        wallet.AnchoredPosition = new Vector2(0f, -176f);
+        ui.mainMenuMoney = FillLabel(wallet, "Text", MoneyManager.Format(0), 30f, Color.White);
+        money.uiMoneyDisplays.Add(ui.mainMenuMoney);
+        ui.idleModeMenuMoneyBarAnimator = wallet.GameObject.AddComponent<Animator>();
+        ui.idleModeMenuMoneyBarAnimator.Controller = MainSceneClips.MoneyBar();
         BuildModeControls(front, ui, game);
+        Button(front, MainSceneNames.SettingsButton, TopRight, new Vector2(-24f, -250f), new Vector2(200f, 64f), Captions.Get("settings"), Grape,
+            static () => UIManager.instance?.BtnSettingClick());
+        BuildUpgradeTutorial(front, ui);
 
         BuildCharacterShop(menu, ui);
         menu.GameObject.AddComponent<Animator>().Controller = MainSceneClips.MainMenu();
@@ -95,6 +103,8 @@ public static partial class MainSceneBuilder
         play.GameObject.Transform.Find("Face/Label")!.GameObject.GetComponent<Text>()!.FontSize = 46f;
         Button(front, MainSceneNames.SurvivalButton, BottomRight, new Vector2(-24f, 34f), new Vector2(260f, 84f), Captions.Get("survival"), Coral,
             static () => GameManager.instance?.StartGameSurvival(true));
+        Button(front, MainSceneNames.IdleButton, BottomLeft, new Vector2(24f, 134f), new Vector2(208f, 72f), Captions.Get("idle"), Sunny,
+            static () => GameManager.instance?.StartGameIdle());
         Button(front, MainSceneNames.ShopButton, BottomRight, new Vector2(-24f, 134f), new Vector2(260f, 72f), Captions.Get("shop"), Grape,
             static () => UIManager.instance?.ShowShopMenu());
     }

@@ -69,6 +69,7 @@ public static partial class MainSceneBuilder
         button.TargetGraphic = background.GameObject.GetComponent<Image>();
         button.PressedColor = new Color(0.8f, 0.8f, 0.8f);
         widget.uiUpgradeButton = button;
+        face.GameObject.AddComponent<ButtonSound>();
 
         widget.uiName = Label(face, "Name", TopLeft, new Vector2(126f, -10f), new Vector2(252f, 44f), "", 30f, Color.White, TextAnchor.MiddleLeft);
         Label(face, "Level Caption", TopLeft, new Vector2(126f, -54f), new Vector2(56f, 34f), Captions.Get("levelShort"), 22f, Color.White, TextAnchor.MiddleLeft);

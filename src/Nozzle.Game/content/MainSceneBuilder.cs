@@ -45,6 +45,9 @@ public static partial class MainSceneBuilder
         BuildMainMenu(root, ui, game, money);
         BuildUpgradeCard(BuildListShop(root, ui), upgrades, money);
         BuildUnlockDialog(root, ui);
+        BuildIdleEnd(root, ui);
+        BuildOfflineEarnings(root, ui, game.menuCamera!.Transform);
+        BuildSettings(root, ui);
         BuildDeathPanel(root, ui);
         BuildPauseMenu(root, ui);
         BuildLoading(root, ui);

@@ -209,4 +209,57 @@ internal static class MainSceneClips
             .Animate(StageModels, AnimatedProperty.LocalPosition, new Keyframe(0f, at), new Keyframe(length, at + new Vector3(by, 0f, 0f), Ease.OutCubic))
             .AddEvent(length, nameof(MenuSceneAnimCallbacks.OnLeftRightFinish));
     }
+    /// <summary>Settings panel: pops in on "SettingIn"; "SetingOut" shrinks it away and switches it off.</summary>
+    public static AnimatorController Settings()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("SettingIn", new AnimationClip("SettingIn", 0.3f)
+            .Animate("", AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.6f)), new Keyframe(0.3f, Vector3.One, Ease.OutBack)));
+        controller.AddState("SetingOut", new AnimationClip("SetingOut", 0.25f)
+            .Animate("", AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.25f, new Vector3(0.6f), Ease.InQuad))
+            .Animate("", AnimatedProperty.Active, new Keyframe(0f, 1f), new Keyframe(0.25f, 0f, Ease.Constant)));
+        return controller;
+    }
+
+    /// <summary>
+    /// Idle payout panel: pops in, counts the payout down, pays it into the menu's counter and leaves while the
+    /// counter is still counting.
+    /// </summary>
+    public static AnimatorController IdleEnd()
+    {
+        const float countFrom = 0.5f, pay = countFrom + 2.2f, length = pay + 0.4f;
+        var controller = new AnimatorController();
+        controller.AddState("Show", new AnimationClip("Show", length)
+            .Animate("", AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.3f)), new Keyframe(0.3f, Vector3.One, Ease.OutBack),
+                new Keyframe(pay, Vector3.One), new Keyframe(length, new Vector3(0.01f), Ease.InQuad))
+            .Animate("", AnimatedProperty.Active, new Keyframe(0f, 1f), new Keyframe(length, 0f, Ease.Constant))
+            .AddEvent(countFrom, nameof(MenuAnimationEndGameIdle.OnStartShakeAnimation))
+            .AddEvent(pay, nameof(MenuAnimationEndGameIdle.OnFinished)));
+        return controller;
+    }
+
+    /// <summary>The menu's money counter: still at rest, beating while a payout counts up.</summary>
+    public static AnimatorController MoneyBar()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Idle", new AnimationClip("Idle", 0f)
+            .Animate("", AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One)));
+        controller.AddState("Pulse", new AnimationClip("Pulse", 0.4f)
+            .Animate("", AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.2f, new Vector3(1.15f), Ease.OutQuad),
+                new Keyframe(0.4f, Vector3.One, Ease.InQuad)), StateEnd.Loop);
+        return controller;
+    }
+
+    /// <summary>The idle round's small settings menu: rests out of sight, slides in on "Appear" and back on "Disappear".</summary>
+    public static AnimatorController IdleSettings(Vector2 shown, Vector2 hidden)
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Hidden", new AnimationClip("Hidden", 0f)
+            .Animate("", AnimatedProperty.AnchoredPosition, new Keyframe(0f, hidden)));
+        controller.AddState("Disappear", new AnimationClip("Disappear", 0.3f)
+            .Animate("", AnimatedProperty.AnchoredPosition, new Keyframe(0f, shown), new Keyframe(0.3f, hidden, Ease.InQuad)));
+        controller.AddState("Appear", new AnimationClip("Appear", 0.3f)
+            .Animate("", AnimatedProperty.AnchoredPosition, new Keyframe(0f, hidden), new Keyframe(0.3f, shown, Ease.OutBack)));
+        return controller;
+    }
 }

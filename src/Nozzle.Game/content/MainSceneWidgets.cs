@@ -154,6 +154,7 @@ internal static class MainSceneWidgets
         button.DisabledColor = new Color(0.62f, 0.62f, 0.66f, 1f);
         button.PressedColor = new Color(0.75f, 0.75f, 0.75f);
         button.OnClick.AddListener(onClick);
+        rect.GameObject.AddComponent<ButtonSound>();
         return button;
     }
 
@@ -177,6 +178,7 @@ internal static class MainSceneWidgets
         toggle.PressedColor = new Color(0.75f, 0.75f, 0.75f);
         toggle.SetIsOnWithoutNotify(false);
         toggle.OnValueChanged.AddListener(onChange);
+        rect.GameObject.AddComponent<ButtonSound>();
         return toggle;
     }
 
@@ -193,6 +195,22 @@ internal static class MainSceneWidgets
         slider.FillRect = fillRect;
         slider.Interactable = false;
         slider.Value = 0f;
+        return slider;
+    }
+
+    /// <summary>A bar the pointer drags: pressing anywhere on it sets the value there, and a round knob marks it.</summary>
+    public static Slider DragBar(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, Action<float> onChange)
+    {
+        var slider = Bar(parent, name, anchor, position, size, fill);
+        slider.GameObject.GetComponent<Image>()!.RaycastTarget = true;
+        var area = RectTransform.Of(slider.GameObject.Transform.Find("Fill Area")!.GameObject);
+        var knob = Rect(area, "Handle", Centre, Vector2.Zero, new Vector2(size.Y + 8f, size.Y + 8f));
+        knob.Pivot = Centre;
+        Picture(knob, Ink, Sprite.Circle((int)size.Y + 8));
+        Picture(Fill(knob, "Face", OutlineWidth), Color.White, Sprite.Circle((int)size.Y));
+        slider.HandleRect = knob;
+        slider.Interactable = true;
+        slider.OnValueChanged.AddListener(onChange);
         return slider;
     }
 

@@ -27,7 +27,7 @@ public sealed partial class GameManager
         Prefs.SetString("vacuum.version", DataVersion);
     }
 
-    /// <summary>At start: first and last launch dates, and the long-term play achievements.</summary>
+    /// <summary>At start: first and last launch dates, the long-term play achievements and the offline earnings.</summary>
     public void RecordLaunch()
     {
         var now = Application.Now;
@@ -38,6 +38,9 @@ public sealed partial class GameManager
             Log.Info(hours.ToString(CultureInfo.InvariantCulture) + " hours since app last launched");
             Log.Info(days.ToString(CultureInfo.InvariantCulture) + " days since app first launched");
             CInvoker.InvokeDelayed(() => AddLongTermPlay(days), 1f, "");
+            // Once the menu has opened and the upgrades have their levels; hours that run backwards pay nothing.
+            if (hours > 0)
+                CInvoker.InvokeDelayed(() => UIManager.instance?.ShowOfflineEarnings(hours), 1f, "");
         }
         else
         {
@@ -50,13 +53,20 @@ public sealed partial class GameManager
     public void RecordRound()
     {
         var human = Player.instance ?? throw new InvalidOperationException("A round ended without a human player.");
+        // An idle round is paid in money and keeps no record of its own.
+        if (!isIdle)
+            RecordBestScore(human);
+        Prefs.SetInt("games_played", Prefs.GetInt("games_played") + 1);
+    }
+
+    private void RecordBestScore(Player human)
+    {
         if (isSurvival)
             newBestScore2 = TryRaiseRecord("bestscorechampion", human.score);
         else if (isMultiplayer)
             RecordCasual(human.score);
         else
             RecordSolo(human.numPickups);
-        Prefs.SetInt("games_played", Prefs.GetInt("games_played") + 1);
     }
 
     private void RecordCasual(int score)

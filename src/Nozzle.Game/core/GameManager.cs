@@ -74,6 +74,7 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
     {
         RequestModeChoiceAd();
         isMultiplayer = multiplayer;
+        isIdle = false;
         UseRoundCamera();
         ResetGame();
     }
@@ -83,6 +84,7 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
         RequestModeChoiceAd();
         isMultiplayer = multiplayer;
         isSurvival = true;
+        isIdle = false;
         UseRoundCamera();
         ResetGame();
     }
@@ -144,6 +146,7 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
         SkinManager.instance?.unlockedSkinsShopMarkers.Clear();
         state = State.PLAYING;
         useBouncyCamera = true;
+        roundMoney = 0;
         foreach (var player in players)
             player.GameObject.SetActive(true);
         UIManager.instance?.ShowRSGCountdown(3, OnCountdownComplete);
@@ -158,10 +161,18 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
         state = State.END_LEADERBOARD;
 
         RecordRound();
-        UIEndLeaderboard.instance?.Show();
-        RequestRoundEndAd();
-        if (LevelManager.instance is { } levels && Player.instance is { } human)
-            levels.xp += human.score;
+        if (isIdle && Player.instance is { } idler)
+        {
+            RequestRoundEndAd();
+            EndIdleRound(idler);
+        }
+        else
+        {
+            UIEndLeaderboard.instance?.Show();
+            RequestRoundEndAd();
+            if (LevelManager.instance is { } levels && Player.instance is { } human)
+                levels.xp += human.score;
+        }
 
         var winner = RoundWinner();
         EventManager.Event(winner is not null && winner == Player.instance ? "OnLevelComplete" : "OnLevelFail", null);
@@ -192,6 +203,7 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
         instance = this;
         EventManager.ReceiveEvents(this);
         players = [];
+        useHaptics = UIManager.StoredHaptics;
         activeMap ??= maps.Count > 0 ? maps[0] : null;
         WriteFirstRunDefaults();
         VEXGlobal.StartAds().CallRefreshBanner("ban", true);

@@ -7,9 +7,17 @@ public static class Haptics
 {
     public static IHaptics device = new DesktopHaptics();
 
-    public static void LightImpact() => device.Pulse(HapticImpact.Light);
+    public static void LightImpact() => Pulse(HapticImpact.Light);
 
-    public static void MediumImpact() => device.Pulse(HapticImpact.Medium);
+    public static void MediumImpact() => Pulse(HapticImpact.Medium);
+
+    // The settings' haptics switch turns every pulse off, not only the switch's own record of it.
+    private static void Pulse(HapticImpact impact)
+    {
+        if (GameManager.instance is { useHaptics: false })
+            return;
+        device.Pulse(impact);
+    }
 
     [StaticReset]
     public static void ResetStatics() => device = new DesktopHaptics();

@@ -165,7 +165,7 @@ public sealed class Player : BasePlayer
     private void Steer(Vector2 drag, float dt)
     {
         var direction = Normalised(GroundDirection(drag, setCameraAngle.Y));
-        float speed = GameManager.instance?.GetPlayerSpeed((int)sizeClass) ?? 1f;
+        float speed = (GameManager.instance?.GetPlayerSpeed((int)sizeClass) ?? 1f) * UpgradeManager.SpeedFactor;
         body?.AddForce(direction * moveSpeed * speed);
         var facing = Vector3.Lerp(Transform.Forward, direction, Math.Clamp(dt * 10f, 0f, 1f));
         if (facing.LengthSquared() > 1e-8f)

@@ -8,7 +8,8 @@ namespace Nozzle.Game;
 /// <summary>The money balance, kept in the preference store under "money" and written through on every change.</summary>
 /// <remarks>
 /// Spending is a negative <see cref="AddMoney"/>; callers check <see cref="CanAfford"/> first, nothing here
-/// stops the balance going below zero.
+/// stops the balance going below zero. A sum past the range of the balance stops at its end instead of
+/// wrapping round to a debt.
 /// </remarks>
 public sealed class MoneyManager : Behaviour
 {
@@ -34,7 +35,7 @@ public sealed class MoneyManager : Behaviour
 
     public void AddMoney(int amount, bool dontUpdateMenu)
     {
-        money += amount;
+        money = SaturatingAdd(money, amount);
         Prefs.SetInt(MoneyKey, money);
         if (dontUpdateMenu)
             return;
@@ -42,6 +43,9 @@ public sealed class MoneyManager : Behaviour
         // What the player can afford changed, so the upgrade buttons may change colour.
         UpgradeManager.instance?.Refresh();
     }
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the ends of the int range.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     public bool CanAfford(int amount) => money >= amount;
 

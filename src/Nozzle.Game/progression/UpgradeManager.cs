@@ -22,6 +22,9 @@ public sealed class UpgradeManager : Behaviour
     /// <summary>The upgrade with id "Money", which raises offline earnings.</summary>
     public static Upgrade? upgradeOfflineEarning;
 
+    /// <summary>What the human's push is multiplied by: one plus the "Speed" level's effect on the active map, in percent.</summary>
+    public static float SpeedFactor => 1f + (upgradeSpeed?.GetAffect() ?? 0f) / 100f;
+
     /// <summary>The catalogue in display order.</summary>
     public List<Upgrade> newUpgrades = [];
 

@@ -4,8 +4,8 @@ using Nozzle.Engine.Services;
 namespace Nozzle.Game;
 
 /// <summary>
-/// The words on controls, from the table "captions.json", in the system language (Chinese for "zh",
-/// English otherwise; the command line can choose).
+/// The words on controls, from the table "captions.json", in the player's language: the one asked for on the
+/// command line, else the one chosen in the settings, else the system's (Chinese for "zh", English otherwise).
 /// </summary>
 public static class Captions
 {
@@ -33,8 +33,42 @@ public static class Captions
         return list;
     }
 
-    /// <summary>"zh" when the system speaks Chinese, else "en".</summary>
-    public static string Language => Application.SystemLanguage == "zh" ? "zh" : "en";
+    /// <summary>The preference that keeps the language chosen in the settings.</summary>
+    public const string LanguageKey = "language";
+
+    /// <summary>"zh" or "en".</summary>
+    public static string Language
+        => (Application.LanguageOverride ?? Prefs.GetString(LanguageKey, Application.SystemLanguage)) == "zh" ? "zh" : "en";
+
+    /// <summary>
+    /// Keeps <paramref name="language"/> as the player's choice, ahead of a language asked for on the command line
+    /// from now on, and puts every caption on the loaded screens into it.
+    /// </summary>
+    public static void ChangeLanguage(string language)
+    {
+        string before = Language;
+        Prefs.SetString(LanguageKey, language == "zh" ? "zh" : "en");
+        Application.LanguageOverride = null;
+        if (Language != before)
+            Relabel(before, Language);
+    }
+
+    /// <summary>Every text on the loaded screens that reads a caption in <paramref name="from"/> now reads it in <paramref name="to"/>.</summary>
+    private static void Relabel(string from, string to)
+    {
+        var swaps = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var byLanguage in Table.Values)
+        {
+            if (byLanguage.TryGetValue(from, out var old) && byLanguage.TryGetValue(to, out var now))
+                swaps.TryAdd(old, now);
+        }
+        foreach (var text in GameObject.FindObjectsOfType<Engine.UI.Text>(includeInactive: true))
+        {
+            if (swaps.TryGetValue(text.Value, out var swapped))
+                text.Value = swapped;
+        }
+        Log.Info($"Captions now in {to}.");
+    }
 
     /// <summary>Every key of the table, for checks that each has both languages.</summary>
     internal static IReadOnlyDictionary<string, Dictionary<string, string>> Table

@@ -226,6 +226,10 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
         if (LevelManager.instance is { } levels)
             SetText(hudLevelDisplay, "Level " + Decimal(levels.level));
         SetText(hudMoney, "$0");
+        bool idle = GameManager.instance is { isIdle: true };
+        hudMoneyBar?.SetActive(idle);
+        idleModeSettings?.SetActive(idle);
+        idleModeSettingsOpen = false;
         SetText(hudBatteryText, "100%");
         if (hudBatterySlider is not null)
             hudBatterySlider.Value = 1f;

@@ -39,6 +39,9 @@ public sealed class UIUpgrade : Behaviour
         {
             button.OnClick.RemoveAllListeners();
             button.OnClick.AddListener(Purchase);
+            // Replacing the handlers took the click sound with them.
+            if (button.GetComponent<ButtonSound>() is not null)
+                button.OnClick.AddListener(ButtonSound.Click);
         }
         Tint(upgrade.color);
     }

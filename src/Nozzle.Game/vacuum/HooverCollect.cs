@@ -68,7 +68,10 @@ public sealed class HooverCollect : Behaviour
         int growth = pickup.forceOnePoint ? 1 : (int)pickup.size;
 
         if (!owner.isAI)
+        {
             Celebrate(swallowed, pickup, points);
+            game.AddRoundMoney(pickup);
+        }
         else if (BotIsFarAhead(game, owner))
             return;
 

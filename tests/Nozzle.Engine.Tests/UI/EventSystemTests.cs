@@ -51,6 +51,27 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void An_image_that_draws_outside_its_mask_is_reached_only_around_the_mask_and_the_masks_children_only_within()
+    {
+        using var ui = new UiFixture();
+        var back = ui.ImageBox("Back", 0, 0, 400, 400);
+        var window = ui.ImageBox("Window", 100, 100, 100, 100);
+        window.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var frame = ui.Box("Frame", -100, -100, 300, 300, window.RectTransform).GameObject.AddComponent<CutoutImage>();
+        var view = ui.ImageBox("View", 0, 0, 300, 300, frame.RectTransform);
+
+        Assert.Same(view, ui.Runtime.Ui.Raycast(new(150, 150)));
+        Assert.Same(frame, ui.Runtime.Ui.Raycast(new(50, 150)));
+        Assert.Same(frame, ui.Runtime.Ui.Raycast(new(250, 250)));
+        Assert.Same(back, ui.Runtime.Ui.Raycast(new(350, 350)));
+    }
+
+    private sealed class CutoutImage : Image
+    {
+        public override bool DrawsOutsideMask => true;
+    }
+
+    [Fact]
     public void A_click_reaches_the_world_only_where_no_ui_takes_it()
     {
         using var ui = new UiFixture();

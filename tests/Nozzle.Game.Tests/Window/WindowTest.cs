@@ -20,7 +20,8 @@ internal sealed class WindowTest : IDisposable
     private Vector2 pointer;
     private bool pointerDown;
 
-    public WindowTest()
+    /// <param name="keptIn">A folder whose preference file outlives this window, so a second window is a relaunch; null keeps them in memory.</param>
+    public WindowTest(string? keptIn = null)
     {
         // A shut-down runtime leaves its objects behind, and the statics still point at them (event receivers
         // among them): a later round's events would reach an earlier window's players and their freed bodies.
@@ -29,7 +30,7 @@ internal sealed class WindowTest : IDisposable
         Runtime = new Runtime(new RuntimeOptions
         {
             Seed = 1234,
-            Preferences = new MemoryPreferenceStorage(),
+            Preferences = keptIn is null ? new MemoryPreferenceStorage() : new FilePreferenceStorage(Path.Combine(keptIn, "prefs.json")),
             DataFolder = folder,
             LogSinks = [Log],
             Now = () => new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local),
