@@ -1,7 +1,6 @@
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Animation;
-using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 using static Nozzle.Game.MainSceneWidgets;
 

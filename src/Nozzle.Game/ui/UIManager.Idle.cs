@@ -1,6 +1,5 @@
 using Nozzle.Engine;
 using Nozzle.Engine.Animation;
-using Nozzle.Engine.Services;
 using Nozzle.Engine.UI;
 using static Nozzle.Game.TemplateClones;
 

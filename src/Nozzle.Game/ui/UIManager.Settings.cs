@@ -1,5 +1,4 @@
 using Nozzle.Engine;
-using Nozzle.Engine.Services;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;
