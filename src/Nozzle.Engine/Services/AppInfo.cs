@@ -42,6 +42,21 @@ public sealed class AppInfo
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Raised once when the runtime shuts down, before preferences are written for the last time.</summary>
+    public event Action? Quitting;
+
+    internal void NotifyQuitting(Logger log)
+    {
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            log.Error($"A quit handler failed: {e}");
+        }
+    }
+
     private static string DefaultDataFolder()
     {
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);

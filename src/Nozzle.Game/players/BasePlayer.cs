@@ -73,6 +73,9 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     public float lastLeaderboardRefresh;
     public int sizeLevel;
 
+    /// <summary>The most stars a player's badge shows, whatever the level.</summary>
+    public const int MaxStars = 10;
+
     private const string HumanName = "Player";
     private const string SelfName = "自己";
     private const float RespawnDelay = 5f;
@@ -410,10 +413,11 @@ public class BasePlayer : Behaviour, IGameEventReceiver
 
     public void ClearStars() => TemplateClones.DestroyAll(stars);
 
+    /// <summary>Shows one star per level, at most <see cref="MaxStars"/>.</summary>
     public void RefreshStars(int numStars)
     {
         ClearStars();
-        for (int i = 0; i < numStars; i++)
+        for (int i = 0; i < Math.Min(numStars, MaxStars); i++)
             AddStar();
     }
 
