@@ -7,7 +7,8 @@ namespace Nozzle.Engine.Services;
 /// A save writes "name.tmp" and syncs it to disk, keeps the old file as "name.bak", renames the new one into
 /// place and syncs the folder so the rename itself is durable. A ".tmp" found at load that reads whole is a save
 /// that got that far but whose rename was lost, so it is newer than the file and is put in place; one that does
-/// not read whole is discarded. A damaged file is set aside as "name.corrupt-TIMESTAMP" and the ".bak" copy is
+/// not read whole is discarded. A value that cannot be used is taken from the ".bak" copy if that holds a usable
+/// one, and is otherwise left at its default. A damaged file is set aside as "name.corrupt-TIMESTAMP" and the ".bak" copy is
 /// used, then no values at all. Only a regular file of at most <see cref="MaxFileBytes"/> is read: a pipe, a
 /// device or a huge file counts as damaged.
 /// </remarks>
@@ -118,7 +119,7 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
     {
         try
         {
-            return Bytes(file) is { } bytes ? PreferenceJson.Read(bytes, _ => { }) : null;
+            return Bytes(file) is { } bytes ? PreferenceJson.Read(bytes, (_, _) => { }) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
@@ -134,7 +135,10 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
         try
         {
             var bytes = Bytes(file) ?? throw new FormatException($"not a regular file of at most {MaxFileBytes} bytes");
-            values = PreferenceJson.Read(bytes, problem => log.Warning($"Preferences: {problem}."));
+            var unusable = new List<(string? Key, string Problem)>();
+            values = PreferenceJson.Read(bytes, (key, problem) => unusable.Add((key, problem)));
+            if (unusable.Count > 0)
+                ReplaceUnusable(values, unusable, file, log);
             return true;
         }
         catch (FormatException e)
@@ -146,6 +150,23 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
         {
             log.Error($"Preferences: '{file}' cannot be read: {e.Message}");
             return false;
+        }
+    }
+
+    private static void ReplaceUnusable(Dictionary<string, PreferenceValue> values, List<(string? Key, string Problem)> unusable, string file, Logger log)
+    {
+        var previous = file.EndsWith(".bak", StringComparison.Ordinal) ? null : ReadWhole(file + ".bak");
+        foreach (var (key, problem) in unusable)
+        {
+            if (key is not null && previous is not null && previous.TryGetValue(key, out var earlier))
+            {
+                values[key] = earlier;
+                log.Warning($"Preferences: {problem}; the previous copy's value is used.");
+            }
+            else
+            {
+                log.Warning($"Preferences: {problem}{(key is null ? "" : "; it is left at its default")}.");
+            }
         }
     }
 

@@ -22,10 +22,12 @@ internal static class PreferenceJson
         return buffer.ToArray();
     }
 
-    /// <summary>The values of a preference file; a value that cannot be used is left out and named in <paramref name="rejected"/>.</summary>
+    /// <summary>The values of a preference file; a value that cannot be used is left out and told to <paramref name="rejected"/> with its key (null when a whole section or an unreadable key is left out) and what is wrong.</summary>
     /// <exception cref="FormatException">The bytes are not a complete preference file.</exception>
-    public static Dictionary<string, PreferenceValue> Read(byte[] bytes, Action<string> rejected)
+    public static Dictionary<string, PreferenceValue> Read(byte[] bytes, Action<string?, string> rejected)
     {
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+            throw new FormatException("not valid UTF-8 text");
         try
         {
             using var document = JsonDocument.Parse(bytes);
@@ -63,7 +65,7 @@ internal static class PreferenceJson
             : null;
 
     private static PreferenceValue? ReadString(JsonElement e)
-        => e.ValueKind == JsonValueKind.String && e.GetString() is { } text && Preferences.CanStore(text) ? PreferenceValue.Of(text) : null;
+        => e.ValueKind == JsonValueKind.String && Text(e) is { } text && Preferences.CanStore(text) ? PreferenceValue.Of(text) : null;
 
     private static void WriteSection(Utf8JsonWriter json, string name, IReadOnlyDictionary<string, PreferenceValue> values, PreferenceKind kind)
     {
@@ -82,23 +84,48 @@ internal static class PreferenceJson
         json.WriteEndObject();
     }
 
-    private static void ReadSection(JsonElement root, string name, Dictionary<string, PreferenceValue> into, Action<string> rejected, Func<JsonElement, PreferenceValue?> read)
+    private static void ReadSection(JsonElement root, string name, Dictionary<string, PreferenceValue> into, Action<string?, string> rejected, Func<JsonElement, PreferenceValue?> read)
     {
         if (!root.TryGetProperty(name, out var section))
             return;
         if (section.ValueKind != JsonValueKind.Object)
         {
-            rejected($"the \"{name}\" section is not an object; its values are left at their defaults");
+            rejected(null, $"the \"{name}\" section is not an object; its values are left at their defaults");
             return;
         }
         foreach (var property in section.EnumerateObject())
         {
-            if (!Preferences.CanStore(property.Name))
-                rejected($"a key of the \"{name}\" section is not valid text; its value is left out");
+            if (Key(property) is not { } key)
+                rejected(null, $"a key of the \"{name}\" section is not valid text; its value is left out");
             else if (read(property.Value) is { } value)
-                into[property.Name] = value;
+                into[key] = value;
             else
-                rejected($"'{Preferences.Shortened(property.Name)}' holds {Preferences.Shortened(property.Value.GetRawText())}, which is not a usable {name}; it is left at its default");
+                rejected(key, $"'{Preferences.Shortened(key)}' holds {Preferences.Shortened(property.Value.GetRawText())}, which is not a usable {name}");
+        }
+    }
+
+    // An escaped lone surrogate is valid JSON but no string can be made of it.
+    private static string? Key(JsonProperty property)
+    {
+        try
+        {
+            return Preferences.CanStore(property.Name) ? property.Name : null;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string? Text(JsonElement e)
+    {
+        try
+        {
+            return e.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 }
