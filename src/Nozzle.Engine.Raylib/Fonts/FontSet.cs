@@ -16,7 +16,7 @@ namespace Nozzle.Engine.Raylib.Fonts;
 /// Text is drawn at the nearest atlas size at or above the wanted size, so sizes in the size list are pixel-exact.
 /// Atlases need the window's graphics context; create and use the set only while the window is open.
 /// The set holds at most <see cref="MaxGlyphs"/> characters, so that no text, however many distinct characters
-/// it has, builds atlases of more than a few tens of megabytes; characters past that are not drawn.
+/// it has, builds atlases of more than a few tens of megabytes per size; characters past that are not drawn.
 /// </remarks>
 internal sealed class FontSet : IDisposable
 {
@@ -24,8 +24,8 @@ internal sealed class FontSet : IDisposable
     private const int Padding = 4;
     private const int MeasureSize = 32;
 
-    /// <summary>The most characters the atlases hold: every text the game writes needs well under a thousand.</summary>
-    public const int MaxGlyphs = 3000;
+    /// <summary>The most characters the atlases hold: the game's own texts need about 600, which leaves room for names.</summary>
+    public const int MaxGlyphs = 1200;
 
     private readonly Logger log;
     private readonly byte[]? latin;
