@@ -23,8 +23,16 @@ internal static class NativeFiles
         if (!OperatingSystem.IsLinux())
             return File.Exists(path);
         var buffer = new byte[256];
-        if (Statx(AtCurrentFolder, path, 0, StatxType, buffer) != 0)
-            return false;
+        try
+        {
+            if (Statx(AtCurrentFolder, path, 0, StatxType, buffer) != 0)
+                return false;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // A C library older than statx: only a folder can be told apart.
+            return File.Exists(path);
+        }
         return (BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(StatxModeOffset)) & TypeMask) == RegularType;
     }
 
