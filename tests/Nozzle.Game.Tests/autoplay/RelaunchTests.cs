@@ -31,8 +31,7 @@ public sealed class RelaunchTests : IDisposable
             var recorder = RoundRecorder.Create();
             Autopilot.Create(AutopilotMode.Casual, 1);
             Assert.True(host.RunUntil(() => recorder.rounds.Count == 1 && UIManager.instance!.dialogMainMenu!.ActiveInHierarchy, 400), "The round did not come back to the menu.");
-            // The achievement saver writes every 5 s of game clock; quitting right after it ran loses nothing of the round.
-            host.RunSeconds(6);
+            // Quitting the moment the round is over loses nothing of it: achievements are written as the round ends.
             Assert.True(SkinManager.instance!.HasSkin("Boy Vac"));
             SkinManager.instance.UseSkin("Boy Vac");
             xp = LevelManager.instance.xp;
