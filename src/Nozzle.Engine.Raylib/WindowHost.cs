@@ -191,12 +191,21 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
         }
 
         for (int ch = GetCharPressed(); ch != 0; ch = GetCharPressed())
-            typed.Append(char.ConvertFromUtf32(ch));
+            AppendTyped(typed, ch);
         if (typed.Length > 0)
         {
             input.FeedText(typed.ToString());
             typed.Clear();
         }
+    }
+
+    /// <summary>Adds a typed code point to the text; the platform layer can pass on a lone surrogate or a value past Unicode's range, which no text holds.</summary>
+    internal static void AppendTyped(StringBuilder text, int codePoint)
+    {
+        if (!Rune.TryCreate(codePoint, out var rune))
+            return;
+        Span<char> units = stackalloc char[2];
+        text.Append(units[..rune.EncodeToUtf16(units)]);
     }
 
     private void UpdatePause()

@@ -24,4 +24,11 @@ public static class Application
     public static bool IsPaused => Runtime.Current.IsPaused;
 
     public static void Quit() => Runtime.Current.App.Quit();
+
+    /// <summary>Raised once as the application shuts down, before preferences are written for the last time.</summary>
+    public static event Action? Quitting
+    {
+        add => Runtime.Current.App.Quitting += value;
+        remove => Runtime.Current.App.Quitting -= value;
+    }
 }

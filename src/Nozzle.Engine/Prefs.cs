@@ -17,6 +17,9 @@ public static class Prefs
 
     public static bool HasKey(string key) => Runtime.Current.Prefs.HasKey(key);
 
+    /// <summary>Every stored key, in no particular order.</summary>
+    public static IReadOnlyCollection<string> Keys => Runtime.Current.Prefs.Keys;
+
     public static void DeleteKey(string key) => Runtime.Current.Prefs.DeleteKey(key);
 
     /// <summary>Writes now; changes are otherwise written at the end of the frame.</summary>

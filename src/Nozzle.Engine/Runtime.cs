@@ -149,6 +149,8 @@ public sealed class Runtime
         if (shutDown)
             return;
         shutDown = true;
+        current = this;
+        App.NotifyQuitting(Log);
         Prefs.Flush();
         Audio.Backend.Dispose();
         Physics.Dispose();

@@ -15,6 +15,7 @@ internal static class HeadlessRounds
     {
         using var host = new HeadlessHost(options);
         var runtime = host.Runtime;
+        using var signals = new QuitSignals(runtime.App);
         GameScenes.Register(runtime);
         var recorder = RoundRecorder.Create();
         Autopilot.Create(mode, rounds);
@@ -30,7 +31,7 @@ internal static class HeadlessRounds
                 Console.WriteLine(line);
             Console.WriteLine($"  {runtime.Time.FrameCount} frames in {watch.Elapsed.TotalSeconds:0.0} s of wall clock, loading and menus included");
         }
-        if (done)
+        if (done || runtime.App.QuitRequested)
             return 0;
         Console.Error.WriteLine($"Only {recorder.rounds.Count} of {rounds} rounds finished within {rounds * SecondsPerRound:0} s of game time.");
         return 1;

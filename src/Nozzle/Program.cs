@@ -10,7 +10,7 @@ using Nozzle.Engine.Services;
 using Nozzle.Game;
 
 var headless = new Option<bool>("--headless") { Description = "Simulate without a window." };
-var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds (headless: of virtual clock)." };
+var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds (headless: of virtual clock).", CustomParser = FlagRules.Decimal };
 var screenshot = new Option<string?>("--screenshot") { Description = "With --seconds: save the last frame as this PNG file." };
 var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for repeatable runs." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences and the log (default: the user's data folder)." };
@@ -33,18 +33,30 @@ var root = new RootCommand("Nozzle: steer a vacuum cleaner, suck up the town, ou
     headless, seconds, screenshot, seed, dataDir, width, height, language, demo, boxes, benchmark, rounds, mode, report, autoplay,
 };
 
+var rules = new FlagRules()
+    .Add(parse => parse.GetValue(width) is < 320 or > 7680 || parse.GetValue(height) is < 240 or > 4320 ? "The window is 320x240 to 7680x4320 pixels." : null)
+    .Range(boxes, 0, 100_000)
+    .Add(parse => parse.GetValue(seconds) is { } limit && limit is not (> 0 and <= 1_000_000) ? "--seconds takes a number of seconds above 0, at most 1000000." : null)
+    .Add(parse => parse.GetValue(dataDir) is { } folder && !IsUsableFolder(folder) ? $"--data-dir needs a folder, not '{folder}'." : null)
+    .Add(parse => parse.GetValue(rounds) is { } count && (count < 1 || !parse.GetValue(headless)) ? "--rounds takes 1 or more and needs --headless (use --autoplay to watch the autopilot in the window)." : null)
+    .Add(parse => parse.GetValue(autoplay) && (parse.GetValue(headless) || parse.GetValue(demo)) ? "--autoplay plays in the game's window; for headless rounds use --headless --rounds N." : null)
+    .Add(ScreenshotProblem);
+
 root.SetAction(parse =>
 {
-    if (Problem(parse) is { } problem)
+    var folder = Path.GetFullPath(parse.GetValue(dataDir) ?? AppInfo.DefaultDataFolder());
+    using var hold = HoldDataFolder(folder, out bool heldElsewhere);
+    if (heldElsewhere)
     {
-        Console.Error.WriteLine(problem);
-        return 2;
+        Console.Error.WriteLine($"nozzle: another Nozzle is already running with the data folder '{folder}'; close it first, or give this one another --data-dir.");
+        return 1;
     }
-    var logSinks = new List<ILogSink> { new ConsoleLogSink() };
+    // The file log comes first so that what loading the preferences repairs is in it.
+    var logSinks = new List<ILogSink> { new ConsoleLogSink(), new FileLogSink(Path.Combine(folder, "nozzle.log")) };
     var options = new RuntimeOptions
     {
         Seed = parse.GetValue(seed) ?? Environment.TickCount,
-        DataFolder = parse.GetValue(dataDir),
+        DataFolder = folder,
         LogSinks = logSinks,
         LanguageOverride = parse.GetValue(language),
     };
@@ -56,7 +68,7 @@ root.SetAction(parse =>
     {
         var runSeconds = parse.GetValue(seconds) ?? 120;
         using var host = new HeadlessHost(options);
-        host.Runtime.Log.AddSink(new FileLogSink(Path.Combine(host.Runtime.App.DataFolder, "nozzle.log")));
+        using var signals = new QuitSignals(host.Runtime.App);
         var watch = Stopwatch.StartNew();
         host.RunSeconds(runSeconds);
         host.Runtime.Log.Info($"Simulated {runSeconds:0.##} s in {host.Runtime.Time.FrameCount} frames, {watch.Elapsed.TotalMilliseconds:0} ms of wall clock.");
@@ -64,7 +76,7 @@ root.SetAction(parse =>
     }
 
     var runtime = new Runtime(options);
-    runtime.Log.AddSink(new FileLogSink(Path.Combine(runtime.App.DataFolder, "nozzle.log")));
+    using var quitSignals = new QuitSignals(runtime.App);
     switch (parse.GetValue(benchmark))
     {
         case "render":
@@ -97,18 +109,11 @@ root.SetAction(parse =>
     return 0;
 });
 
-return root.Parse(args).Invoke();
+var parsed = root.Parse(args);
+return rules.Report(parsed) ? FlagRules.ExitCode : parsed.Invoke();
 
-string? Problem(ParseResult parse)
+string? ScreenshotProblem(ParseResult parse)
 {
-    if (parse.GetValue(width) is < 320 or > 7680 || parse.GetValue(height) is < 240 or > 4320)
-        return "The window is 320x240 to 7680x4320 pixels.";
-    if (parse.GetValue(boxes) is < 0 or > 100_000)
-        return "--boxes takes 0 to 100000.";
-    if (parse.GetValue(rounds) is { } count && (count < 1 || !parse.GetValue(headless)))
-        return "--rounds takes 1 or more and needs --headless (use --autoplay to watch the autopilot in the window).";
-    if (parse.GetValue(autoplay) && (parse.GetValue(headless) || parse.GetValue(demo)))
-        return "--autoplay plays in the game's window; for headless rounds use --headless --rounds N.";
     if (parse.GetValue(screenshot) is not { } shot)
         return null;
     if (parse.GetValue(seconds) is null || parse.GetValue(headless))
@@ -121,5 +126,38 @@ string? Problem(ParseResult parse)
     catch (ArgumentException e)
     {
         return e.Message;
+    }
+}
+
+static bool IsUsableFolder(string folder)
+{
+    if (string.IsNullOrWhiteSpace(folder) || folder.Contains('\0', StringComparison.Ordinal) || File.Exists(folder))
+        return false;
+    try
+    {
+        Path.GetFullPath(folder);
+        return true;
+    }
+    catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+    {
+        return false;
+    }
+}
+
+// Null with heldElsewhere false means the folder cannot be written at all: the game still runs and says
+// so, and every failed save is logged.
+static DataFolderLock? HoldDataFolder(string folder, out bool heldElsewhere)
+{
+    heldElsewhere = false;
+    try
+    {
+        var hold = DataFolderLock.TryTake(folder);
+        heldElsewhere = hold is null;
+        return hold;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"nozzle: the data folder '{folder}' cannot be written ({e.Message}); progress will not be saved.");
+        return null;
     }
 }

@@ -29,10 +29,10 @@ internal static class FontLocator
         AttributesToSkip = FileAttributes.System,
     };
 
-    /// <summary>The first of <paramref name="names"/> (in their order) found in a font folder, or null.</summary>
-    public static string? Find(IReadOnlyList<string> names, IEnumerable<string>? folders = null)
+    /// <summary>Every file named as one of <paramref name="names"/> in the font folders, best first: in the order of the names, then of the folders.</summary>
+    public static List<string> FindAll(IReadOnlyList<string> names, IEnumerable<string>? folders = null)
     {
-        var found = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        var found = new List<(int Rank, string Path)>();
         foreach (var folder in folders ?? Folders())
         {
             if (!Directory.Exists(folder))
@@ -41,8 +41,9 @@ internal static class FontLocator
             {
                 foreach (var path in Directory.EnumerateFiles(folder, "*.*", Search))
                 {
-                    if (IsFontFile(path))
-                        found.TryAdd(Path.GetFileName(path), path);
+                    int rank = IsFontFile(path) ? IndexOf(names, Path.GetFileName(path)) : -1;
+                    if (rank >= 0)
+                        found.Add((rank, path));
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -50,12 +51,18 @@ internal static class FontLocator
                 // A folder that cannot be read holds nothing we can use.
             }
         }
-        foreach (var name in names)
+        // A stable sort keeps the folders' order among files of the same name.
+        return [.. found.OrderBy(f => f.Rank).Select(f => f.Path)];
+    }
+
+    private static int IndexOf(IReadOnlyList<string> names, string fileName)
+    {
+        for (int i = 0; i < names.Count; i++)
         {
-            if (found.TryGetValue(name, out var path))
-                return path;
+            if (names[i].Equals(fileName, StringComparison.OrdinalIgnoreCase))
+                return i;
         }
-        return null;
+        return -1;
     }
 
     public static IEnumerable<string> Folders()

@@ -14,6 +14,8 @@ namespace Nozzle.Engine.Raylib.Fonts;
 /// milliseconds per size for hundreds of glyphs), so steady frames that show known text cost nothing.
 /// Text is drawn at the nearest atlas size at or above the wanted size, so sizes in the size list are pixel-exact.
 /// Atlases need the window's graphics context; create and use the set only while the window is open.
+/// The set holds at most <see cref="MaxGlyphs"/> characters, so that no text, however many distinct characters
+/// it has, builds atlases of more than a few tens of megabytes per size; characters past that are not drawn.
 /// </remarks>
 internal sealed class FontSet : IDisposable
 {
@@ -21,14 +23,20 @@ internal sealed class FontSet : IDisposable
     private const int Padding = 4;
     private const int MeasureSize = 32;
 
+    /// <summary>The most characters the atlases hold: the game's own texts need about 600, which leaves room for names.</summary>
+    public const int MaxGlyphs = 1200;
+
+    private readonly Logger log;
     private readonly byte[]? latin;
     private readonly byte[]? chinese;
     private readonly HashSet<int> codepoints = [];
     private readonly Dictionary<int, GlyphAtlas> atlases = [];
     private int glyphSet;
+    private bool toldFull;
 
-    private FontSet(byte[]? latin, byte[]? chinese)
+    private FontSet(Logger log, byte[]? latin, byte[]? chinese)
     {
+        this.log = log;
         this.latin = latin;
         this.chinese = chinese;
         for (int c = 32; c < 127; c++)
@@ -38,11 +46,14 @@ internal sealed class FontSet : IDisposable
     /// <summary>Space between lines as a fraction of the font size, the same as headless measuring uses.</summary>
     public const float LineGap = Nozzle.Engine.UI.SimpleTextMeasurer.LineGap;
 
+    /// <summary>Characters the atlases hold.</summary>
+    internal int GlyphCount => codepoints.Count;
+
     /// <summary>Finds the fonts on this machine (see <see cref="FontFiles.Locate"/>).</summary>
     public static FontSet Load(Logger log)
     {
         var files = FontFiles.Locate(log);
-        return new FontSet(files.Latin, files.Chinese);
+        return new FontSet(log, files.Latin, files.Chinese);
     }
 
     /// <summary>Adds the characters of <paramref name="text"/> to the glyphs the atlases hold.</summary>
@@ -50,8 +61,17 @@ internal sealed class FontSet : IDisposable
     {
         foreach (var rune in text.EnumerateRunes())
         {
-            if (rune.Value >= 32 && codepoints.Add(rune.Value))
-                glyphSet++;
+            if (rune.Value < 32 || codepoints.Contains(rune.Value))
+                continue;
+            if (codepoints.Count >= MaxGlyphs)
+            {
+                if (!toldFull)
+                    log.Warning($"The UI fonts hold {MaxGlyphs} characters already; further new characters are not drawn.");
+                toldFull = true;
+                return;
+            }
+            codepoints.Add(rune.Value);
+            glyphSet++;
         }
     }
 
@@ -157,9 +177,16 @@ internal sealed class FontSet : IDisposable
         int[] list = [.. codepoints.Order()];
         int n = list.Length;
         GlyphInfo* glyphs = Rasterise(latin ?? chinese!, size, list);
+        if (glyphs == null)
+        {
+            log.Error("The UI font could not be rasterised; text is drawn with raylib's built-in Latin font.");
+            return new GlyphAtlas(GetFontDefault(), glyphSet, owned: false);
+        }
         if (latin is not null && chinese is not null)
         {
             GlyphInfo* fallback = Rasterise(chinese, size, list);
+            if (fallback == null)
+                return Finish(glyphs, list, size);
             for (int i = 0; i < n; i++)
             {
                 // A glyph the Latin face lacks has no image; the fallback face may have it.
@@ -168,6 +195,12 @@ internal sealed class FontSet : IDisposable
             }
             UnloadFontData(fallback, n);
         }
+        return Finish(glyphs, list, size);
+    }
+
+    private unsafe GlyphAtlas Finish(GlyphInfo* glyphs, int[] list, int size)
+    {
+        int n = list.Length;
         Rectangle* recs = null;
         var image = GenImageFontAtlas(glyphs, &recs, n, size, Padding, 0);
         var font = new Font

@@ -7,6 +7,7 @@ namespace Nozzle.Engine.Services;
 public sealed class AppInfo
 {
     private readonly Func<DateTime> now;
+    private volatile bool quitRequested;
 
     internal AppInfo(RuntimeOptions options, Logger log)
     {
@@ -42,11 +43,28 @@ public sealed class AppInfo
     public DateTime Now => now();
 
     /// <summary>Set by <see cref="Quit"/>; hosts stop after the current frame.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => quitRequested;
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to stop after the current frame; safe to call from any thread, such as a signal handler.</summary>
+    public void Quit() => quitRequested = true;
 
-    private static string DefaultDataFolder()
+    /// <summary>Raised once when the runtime shuts down, before preferences are written for the last time.</summary>
+    public event Action? Quitting;
+
+    internal void NotifyQuitting(Logger log)
+    {
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            log.Error($"A quit handler failed: {e}");
+        }
+    }
+
+    /// <summary>The platform's folder for the game's data, used when no other folder is given.</summary>
+    public static string DefaultDataFolder()
     {
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root))

@@ -15,14 +15,15 @@ public sealed partial class GameManager
     private static readonly (string Id, double Share)[] SoloRecords =
         [("sp_score25", 0.25), ("sp_score50", 0.5), ("sp_score90", 0.75), ("sp_score100", 1.0)];
 
-    /// <summary>At creation: first-run defaults and the data-version key.</summary>
+    /// <summary>At creation: stored values brought into range, first-run defaults and the data-version key.</summary>
+    /// <remarks>A default is written only where its key is absent, so progress kept without the version key survives.</remarks>
     public void WriteFirstRunDefaults()
     {
-        if (Prefs.GetString("vacuum.version").Length == 0)
+        StoredValues.ClampAll();
+        foreach (var key in (ReadOnlySpan<string>)["level", "xp", "bestscore"])
         {
-            Prefs.SetInt("level", 1);
-            Prefs.SetInt("xp", 0);
-            Prefs.SetInt("bestscore", 0);
+            if (!Prefs.HasKey(key))
+                Prefs.SetInt(key, key == "level" ? 1 : 0);
         }
         Prefs.SetString("vacuum.version", DataVersion);
     }

@@ -79,6 +79,9 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     /// <summary>How the human is named and listed to the player.</summary>
     public const string SelfName = "自己";
 
+    /// <summary>The most stars a player's badge shows, whatever the level.</summary>
+    public const int MaxStars = 10;
+
     private const float RespawnDelay = 5f;
     private const float ComboWindow = 3f;
     private const float SegmentHeight = 0.05f;
@@ -414,10 +417,11 @@ public class BasePlayer : Behaviour, IGameEventReceiver
 
     public void ClearStars() => TemplateClones.DestroyAll(stars);
 
+    /// <summary>Shows one star per level, at most <see cref="MaxStars"/>.</summary>
     public void RefreshStars(int numStars)
     {
         ClearStars();
-        for (int i = 0; i < numStars; i++)
+        for (int i = 0; i < Math.Min(numStars, MaxStars); i++)
             AddStar();
     }
 

@@ -5,14 +5,15 @@ using Nozzle.Engine.Services;
 
 namespace Nozzle.Game;
 
-/// <summary>The fixed registry of achievements; changed counters are saved in the background every few seconds.</summary>
+/// <summary>The fixed registry of achievements; changed counters are saved every few seconds, when a round ends and at quit.</summary>
 /// <remarks>
 /// The registry is built at start. The saver writes changed counters at once and then every
-/// <see cref="SaveInterval"/> seconds of game clock, so while the game is paused changes wait.
+/// <see cref="SaveInterval"/> seconds of game clock, so while the game is paused changes wait; the end of a
+/// round and quitting write them at once, so the last swallows before closing are kept.
 /// An id that is not registered is a level-data mistake: it is logged and treated as an open achievement
 /// that nothing can complete, rather than stopping the game.
 /// </remarks>
-public sealed class AchievementManager : Behaviour
+public sealed class AchievementManager : Behaviour, IGameEventReceiver
 {
     /// <summary>Game-clock seconds between two background saves.</summary>
     public const float SaveInterval = 5f;
@@ -48,15 +49,44 @@ public sealed class AchievementManager : Behaviour
         return null;
     }
 
-    protected override void Awake() => instance = this;
+    /// <summary>Writes every counter that changed since it was last written.</summary>
+    public void SaveChanged()
+    {
+        foreach (var achievement in achievements.Values)
+        {
+            if (achievement.dirty)
+                achievement.Save();
+        }
+    }
 
-    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
+    public void OnLevelBegin()
+    {
+    }
+
+    public void OnLevelProgress()
+    {
+    }
+
+    public void OnLevelComplete() => SaveChanged();
+
+    public void OnLevelFail() => SaveChanged();
+
+    protected override void Awake() => instance = this;
 
     protected override void Start()
     {
         foreach (var (id, target) in Registry)
             achievements[id] = new Achievement(id, target, null);
+        EventManager.ReceiveEvents(this);
+        Application.Quitting += SaveChanged;
         StartCoroutine(SaveChanges());
+    }
+
+    protected override void OnDestroy()
+    {
+        EventManager.StopReceiveEvents(this);
+        Application.Quitting -= SaveChanged;
+        SingleInstance.Release(ref instance, this);
     }
 
     private IEnumerator SaveChanges()
@@ -64,11 +94,7 @@ public sealed class AchievementManager : Behaviour
         var wait = new WaitForSeconds(SaveInterval);
         while (true)
         {
-            foreach (var achievement in achievements.Values)
-            {
-                if (achievement.dirty)
-                    achievement.Save();
-            }
+            SaveChanged();
             yield return wait;
         }
     }

@@ -28,7 +28,7 @@ public sealed class LevelManager : Behaviour, IGameEventReceiver
     public int level
     {
         get => Prefs.GetInt(LevelKey, 1);
-        set => Prefs.SetInt(LevelKey, value);
+        set => Prefs.SetInt(LevelKey, Math.Clamp(value, 1, StoredValues.MaxLevel));
     }
 
     public int xp
@@ -76,6 +76,7 @@ public sealed class LevelManager : Behaviour, IGameEventReceiver
 
     private void WriteXp(int value)
     {
+        value = Math.Clamp(value, 0, StoredValues.MaxAmount);
         lastXP = xp;
         int need = xp2level(level);
         if (value < need)

@@ -80,14 +80,14 @@ public class Upgrade
 
     public virtual float GetAffect() => affectMultiplier * level;
 
-    /// <summary>The price of the next level.</summary>
+    /// <summary>The price of the next level; a price past what a balance can hold stays at the largest one, never wrapping to a negative price.</summary>
     public virtual int GetUpgradeCost()
     {
         int next = level + 1;
         double steps = useExpo
             ? Math.Ceiling(Math.Pow(baseExpo, expoLevelBoost + next))
             : (double)next * next;
-        return baseCost + (int)Math.Ceiling(costMultiplier * steps);
+        return (int)Math.Min(baseCost + Math.Ceiling(costMultiplier * steps), int.MaxValue);
     }
 
     /// <summary>The effect as the button shows it, as "+200%"; nothing at level 0.</summary>
@@ -103,6 +103,6 @@ public class Upgrade
     private void Load()
     {
         _saveID = perMapUpgrade && GameManager.instance?.GetActiveMap() is { } map ? id + "." + map.id : id;
-        level = Prefs.GetInt(KeyPrefix + _saveID, 0);
+        level = Math.Clamp(Prefs.GetInt(KeyPrefix + _saveID, 0), 0, maxLevel > 0 ? maxLevel : StoredValues.MaxLevel);
     }
 }

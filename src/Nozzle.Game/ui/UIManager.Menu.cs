@@ -307,8 +307,8 @@ public sealed partial class UIManager
             levelSlider.Value = (float)xp / need;
     }
 
-    /// <summary>The title at an index into <see cref="rankNames"/>; past the end the last title repeats.</summary>
-    private string RankName(int index) => rankNames.Count == 0 ? "" : rankNames[Math.Min(index, rankNames.Count - 1)];
+    /// <summary>The title at an index into <see cref="rankNames"/>; past the end the last title repeats, before the start the first.</summary>
+    private string RankName(int index) => rankNames.Count == 0 ? "" : rankNames[Math.Clamp(index, 0, rankNames.Count - 1)];
 
     private void PlayMainMenu(string state)
     {

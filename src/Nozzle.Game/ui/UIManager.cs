@@ -207,7 +207,7 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
         ClearStars();
         if (prefabStar is null)
             return;
-        for (int i = 0; i < Math.Min(numStars, 10); i++)
+        for (int i = 0; i < Math.Min(numStars, BasePlayer.MaxStars); i++)
             AddStar();
     }
 

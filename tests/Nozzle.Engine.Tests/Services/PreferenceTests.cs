@@ -45,7 +45,17 @@ public sealed class PreferenceTests : IDisposable
         { "a truncated file falls back to the previous copy", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..20]), 1 },
         { "garbage falls back to the previous copy", path => File.WriteAllText(path, "\u0000\u0001 not json"), 1 },
         { "a damaged file and a damaged copy give defaults", path => { File.WriteAllText(path, "{"); File.WriteAllText(path + ".bak", "[]"); }, null },
+        { "a complete save whose rename was lost is recovered", path => File.WriteAllBytes(path + ".tmp", PreferenceJson.Write(new Dictionary<string, PreferenceValue> { ["level"] = PreferenceValue.Of(3) })), 3 },
+        { "a pipe is not read", path => { File.Delete(path); Mkfifo(path); }, 1 },
+        { "a link to an endless device is not read", path => { File.Delete(path); File.CreateSymbolicLink(path, "/dev/zero"); }, 1 },
+        { "a file past the size limit is not read", path => File.AppendAllText(path, new string(' ', FilePreferenceStorage.MaxFileBytes)), 1 },
     };
+
+    private static void Mkfifo(string path)
+    {
+        using var made = System.Diagnostics.Process.Start("mkfifo", [path]);
+        made.WaitForExit();
+    }
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -59,7 +69,9 @@ public sealed class PreferenceTests : IDisposable
 
         Assert.True(prefs.GetInt("level", -1) == (expectedLevel ?? -1), what);
         Assert.False(File.Exists(FilePath + ".tmp"), what);
-        if (expectedLevel != 2)
+        if (what.Contains("recovered", StringComparison.Ordinal))
+            Assert.True(log.Contains(LogLevel.Warning, "recovered"), what);
+        else if (expectedLevel != 2)
         {
             Assert.True(log.Contains(LogLevel.Error, "is damaged"), what);
             Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
@@ -101,5 +113,83 @@ public sealed class PreferenceTests : IDisposable
         Assert.Contains("\"int\"", text);
         Assert.Contains("\"level\": 3", text);
         Assert.Contains("\"float\"", text);
+    }
+
+    public static TheoryData<string, string, string> UnusableValues => new()
+    {
+        { "a float too large for a float", "\"float\": {\"Music Volume\": 1e39, \"SFX Volume\": 0.5}", "Music Volume" },
+        { "a float of the wrong type", "\"float\": {\"Music Volume\": \"loud\", \"SFX Volume\": 0.5}", "Music Volume" },
+        { "a fraction among the ints", "\"int\": {\"level\": 2.5}, \"float\": {\"SFX Volume\": 0.5}", "level" },
+        { "a string that is a number", "\"string\": {\"name\": 7}, \"float\": {\"SFX Volume\": 0.5}", "name" },
+        { "a section that is not an object", "\"int\": [1, 2], \"float\": {\"SFX Volume\": 0.5}", "\"int\" section" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableValues))]
+    public void A_value_that_cannot_be_used_is_left_at_its_default_with_one_line_naming_it(string what, string sections, string key)
+    {
+        File.WriteAllText(FilePath, "{\"format\": 1, " + sections + "}");
+
+        var prefs = Open();
+
+        Assert.Equal(0.5f, prefs.GetFloat("SFX Volume"));
+        Assert.Equal(1f, prefs.GetFloat("Music Volume", 1f));
+        Assert.Equal(1, prefs.GetInt("level", 1));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(key, StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
+        prefs.SetInt("games_played", 1);
+        prefs.Flush();
+        Assert.False(log.Contains(LogLevel.Error, "could not be saved"), what);
+    }
+
+    [Fact]
+    public void A_whole_number_past_the_int_range_is_clamped()
+    {
+        File.WriteAllText(FilePath, "{\"format\": 1, \"int\": {\"money\": -1e20, \"xp\": 99999999999}}");
+        var prefs = Open();
+        Assert.Equal(int.MinValue, prefs.GetInt("money"));
+        Assert.Equal(int.MaxValue, prefs.GetInt("xp"));
+    }
+
+    public static TheoryData<string, Action<Preferences>, string> Unstorable => new()
+    {
+        { "not a number", p => p.SetFloat("SFX Volume", float.NaN), "SFX Volume" },
+        { "infinite", p => p.SetFloat("Music Volume", float.PositiveInfinity), "Music Volume" },
+        { "a lone surrogate", p => p.SetString("name", "a\ud800b"), "name" },
+        { "a text past the length limit", p => p.SetString("name", new string('x', Preferences.MaxTextLength + 1)), "name" },
+        { "a key with a lone surrogate", p => p.SetInt("bad\udc00", 1), "bad" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unstorable))]
+    public void A_value_that_cannot_be_stored_is_refused_at_the_setter(string what, Action<Preferences> set, string key)
+    {
+        var prefs = Open();
+        prefs.SetInt("level", 3);
+        set(prefs);
+        prefs.Flush();
+
+        Assert.True(log.Contains(LogLevel.Warning, key), what);
+        Assert.False(log.Contains(LogLevel.Error, "could not be saved"), what);
+        Assert.Equal(["level"], Open().Keys);
+    }
+
+    [Fact]
+    public void A_save_that_throws_anything_keeps_the_values_and_play_goes_on()
+    {
+        var prefs = new Preferences(new ThrowingStorage(), new Logger([log]));
+        prefs.SetInt("level", 4);
+
+        prefs.Flush();
+
+        Assert.Equal(4, prefs.GetInt("level"));
+        Assert.True(log.Contains(LogLevel.Error, "could not be saved (storage went away)"));
+    }
+
+    private sealed class ThrowingStorage : IPreferenceStorage
+    {
+        public Dictionary<string, PreferenceValue> Load(Logger log) => [];
+
+        public void Save(IReadOnlyDictionary<string, PreferenceValue> values) => throw new InvalidOperationException("storage went away");
     }
 }

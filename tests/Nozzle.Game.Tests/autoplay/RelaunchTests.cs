@@ -31,8 +31,7 @@ public sealed class RelaunchTests : IDisposable
             var recorder = RoundRecorder.Create();
             Autopilot.Create(AutopilotMode.Casual, 1);
             Assert.True(host.RunUntil(() => recorder.rounds.Count == 1 && UIManager.instance!.dialogMainMenu!.ActiveInHierarchy, 400), "The round did not come back to the menu.");
-            // The achievement saver writes every 5 s of game clock; quitting right after it ran loses nothing of the round.
-            host.RunSeconds(6);
+            // Quitting the moment the round is over loses nothing of it: achievements are written as the round ends.
             Assert.True(SkinManager.instance!.HasSkin("Boy Vac"));
             SkinManager.instance.UseSkin("Boy Vac");
             xp = LevelManager.instance.xp;
@@ -49,6 +48,41 @@ public sealed class RelaunchTests : IDisposable
             Assert.True(SkinManager.instance.UsingSkin("Boy Vac"));
             Assert.True(AchievementManager.instance!.HasAchievement("level2"));
         }
+    }
+
+    public static TheoryData<string, string> DamagedFiles => new()
+    {
+        { "cut short", "{\"format\": 1, \"int\": {\"level\": 9, \"mon" },
+        { "random bytes", "\u0007\u00ff{\"format\"\u0000" },
+        { "wrong types", "{\"format\": 1, \"int\": {\"level\": \"nine\", \"money\": 420}, \"float\": {\"Music Volume\": [1]}, \"string\": {\"name\": 5}}" },
+        { "extreme numbers", "{\"format\": 1, \"int\": {\"level\": 6e30, \"money\": -1e12, \"xp\": 2147483647}, \"float\": {\"Music Volume\": 1e39}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void The_game_starts_on_a_damaged_preference_file_with_the_last_good_values(string what, string damaged)
+    {
+        using (var first = Launch())
+        {
+            first.Runtime.Prefs.SetInt("level", 6);
+            first.Runtime.Prefs.SetInt("money", 420);
+            first.Runtime.Prefs.Flush();
+        }
+        // Saved once more, so the good values are in the previous copy too.
+        using (Launch())
+        {
+        }
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), damaged);
+
+        using var host = Launch();
+
+        var levels = LevelManager.instance!;
+        Assert.True(levels.level is 6 or StoredValues.MaxLevel, what);
+        Assert.InRange(levels.xp, 0, StoredValues.MaxAmount);
+        Assert.InRange(MoneyManager.instance!.money, 0, StoredValues.MaxAmount);
+        Assert.InRange(host.Runtime.Prefs.GetFloat("Music Volume", 1f), 0f, 1f);
+        if (!what.StartsWith("extreme", StringComparison.Ordinal))
+            Assert.Equal((6, 420), (levels.level, MoneyManager.instance.money));
     }
 
     public void Dispose()

@@ -45,15 +45,51 @@ public sealed class GameManagerRecordTests : GameManagerTests
         Assert.Equal(Only(), Progress());
     }
 
-    [Fact]
-    public void A_known_version_keeps_level_and_experience()
+    [Theory]
+    [InlineData("1.3")]
+    [InlineData(null)]
+    public void Stored_level_and_experience_are_kept_with_or_without_the_version_key(string? version)
     {
-        Prefs.SetString("vacuum.version", "1.3");
+        if (version is not null)
+            Prefs.SetString("vacuum.version", version);
         Prefs.SetInt("level", 5);
+        Prefs.SetInt("xp", 12);
 
         Launch();
 
-        Assert.Equal(5, Prefs.GetInt("level"));
+        Assert.Equal((5, 12), (Prefs.GetInt("level"), Prefs.GetInt("xp")));
+        Assert.Equal("1.3", Prefs.GetString("vacuum.version"));
+    }
+
+    [Theory]
+    [InlineData("level", int.MaxValue, StoredValues.MaxLevel)]
+    [InlineData("level", 0, 1)]
+    [InlineData("level", -7, 1)]
+    [InlineData("xp", int.MaxValue, StoredValues.MaxAmount)]
+    [InlineData("money", -250, 0)]
+    [InlineData("bestscoresingle", 20_000, 10_000)]
+    [InlineData("achievement.progress.eat1000", -3, 0)]
+    [InlineData("upgrade.speed", int.MaxValue, StoredValues.MaxLevel)]
+    public void A_stored_number_out_of_range_is_clamped_at_launch_with_a_line_naming_it(string key, int stored, int expected)
+    {
+        Prefs.SetInt(key, stored);
+
+        Launch();
+
+        Assert.Equal(expected, Prefs.GetInt(key));
+        Assert.Single(LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"'{key}'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_volume_out_of_range_is_clamped_and_one_in_range_is_left_alone()
+    {
+        Prefs.SetFloat("Music Volume", 3.5f);
+        Prefs.SetFloat("SFX Volume", 0.25f);
+
+        Launch();
+
+        Assert.Equal((1f, 0.25f), (Prefs.GetFloat("Music Volume"), Prefs.GetFloat("SFX Volume")));
+        Assert.Single(LogSink.Entries, e => e.Message.Contains("stored '", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -152,21 +152,25 @@ public sealed class PlayerCoreTests : GameTest
     }
 
     [Fact]
-    public void Refreshing_the_stars_shows_that_many_under_the_star_row()
+    public void Refreshing_the_stars_shows_that_many_under_the_star_row_up_to_ten()
     {
         VacuumRig.Game();
         var bot = VacuumRig.Bot();
         Host.RunFrames(1);
 
         bot.RefreshStars(3);
-        bot.RefreshStars(12);
+        bot.RefreshStars(7);
         Host.RunFrames(1);
 
-        Assert.Equal(12, bot.stars.Count);
+        Assert.Equal(7, bot.stars.Count);
         Assert.All(bot.stars, star => Assert.True(star.ActiveInHierarchy));
         var row = bot.prefabStar!.Transform.Parent!;
-        Assert.Equal(13, row.ChildCount);
+        Assert.Equal(8, row.ChildCount);
         Assert.False(bot.prefabStar.ActiveSelf);
+
+        bot.RefreshStars(int.MaxValue);
+        Host.RunFrames(1);
+        Assert.Equal(BasePlayer.MaxStars, bot.stars.Count);
     }
 
     [Fact]

@@ -60,6 +60,23 @@ public sealed class AchievementTests : GameTest
     }
 
     [Fact]
+    public void Progress_between_two_background_saves_is_written_when_a_round_ends_and_at_quit()
+    {
+        var manager = Make();
+        Host.RunSeconds(1);
+
+        manager.AddAchievementProgress("eat1000", 40);
+        EventManager.Event("OnLevelFail", null);
+        Assert.Equal(40, Prefs.GetInt("achievement.progress.eat1000"));
+
+        manager.AddAchievementProgress("eat1000", 2);
+        Host.RunFrames(1);
+        Assert.Equal(40, Storage.Saved["achievement.progress.eat1000"].Int);
+        Runtime.Shutdown();
+        Assert.Equal(42, Storage.Saved["achievement.progress.eat1000"].Int);
+    }
+
+    [Fact]
     public void An_achievement_without_a_skin_completes_silently()
     {
         var manager = Make();

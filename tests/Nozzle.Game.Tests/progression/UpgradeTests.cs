@@ -27,6 +27,12 @@ public sealed class UpgradeTests : GameTest
     }
 
     [Theory]
+    [InlineData(60)]
+    [InlineData(5000)]
+    public void A_price_past_what_a_balance_holds_stays_at_the_largest_never_negative(int level)
+        => Assert.Equal(int.MaxValue, new Upgrade { level = level }.GetUpgradeCost());
+
+    [Theory]
     [InlineData(0, 100f, "")]
     [InlineData(2, 100f, "+200%")]
     [InlineData(3, 2.5f, "+7.5%")]

@@ -1,0 +1,72 @@
+using Nozzle.Engine;
+
+namespace Nozzle.Game;
+
+/// <summary>
+/// The ranges the game's stored numbers must lie in. At launch a value outside its range, whether hand-edited,
+/// damaged or left by an older build, is clamped into it and rewritten, with one log line naming the key.
+/// </summary>
+/// <remarks>
+/// The ceilings keep every sum the game forms from a stored value (experience plus a round's score, a
+/// balance plus a reward) far from overflowing, and keep anything built per level (stars) small.
+/// </remarks>
+public static class StoredValues
+{
+    /// <summary>The highest experience level kept.</summary>
+    public const int MaxLevel = 9999;
+
+    /// <summary>The ceiling of every stored amount and counter.</summary>
+    public const int MaxAmount = 1_000_000_000;
+
+    private static readonly (string Key, int Min, int Max)[] Ints =
+    [
+        ("level", 1, MaxLevel), ("xp", 0, MaxAmount), ("money", 0, MaxAmount), ("coins", 0, MaxAmount),
+        ("bestscore", 0, MaxAmount), ("bestscoreclassic", 0, MaxAmount), ("bestscorechampion", 0, MaxAmount),
+        ("bestscoresingle", 0, 10_000), ("games_played", 0, MaxAmount),
+    ];
+
+    private static readonly (string Prefix, int Min, int Max)[] IntFamilies =
+        [("achievement.progress.", 0, MaxAmount), ("upgrade.", 0, MaxLevel), ("buy.skin.", 0, 1), ("unlock.map.", 0, 1)];
+
+    private static readonly (string Key, float Min, float Max)[] Floats = [("Music Volume", 0f, 1f), ("SFX Volume", 0f, 1f)];
+
+    /// <summary>Clamps every stored value that lies outside its range.</summary>
+    public static void ClampAll()
+    {
+        foreach (var (key, min, max) in Ints)
+            ClampInt(key, min, max);
+        foreach (var key in Prefs.Keys.ToArray())
+        {
+            foreach (var (prefix, min, max) in IntFamilies)
+            {
+                if (key.StartsWith(prefix, StringComparison.Ordinal))
+                    ClampInt(key, min, max);
+            }
+        }
+        foreach (var (key, min, max) in Floats)
+            ClampFloat(key, min, max);
+    }
+
+    private static void ClampInt(string key, int min, int max)
+    {
+        int value = Prefs.GetInt(key, min);
+        int clamped = Math.Clamp(value, min, max);
+        if (!Prefs.HasKey(key) || value == clamped)
+            return;
+        Report(key, value, clamped);
+        Prefs.SetInt(key, clamped);
+    }
+
+    private static void ClampFloat(string key, float min, float max)
+    {
+        float value = Prefs.GetFloat(key, min);
+        float clamped = Math.Clamp(value, min, max);
+        if (!Prefs.HasKey(key) || value == clamped)
+            return;
+        Report(key, value, clamped);
+        Prefs.SetFloat(key, clamped);
+    }
+
+    private static void Report(string key, IFormattable stored, IFormattable clamped)
+        => Log.Warning(FormattableString.Invariant($"The stored '{key}' was {stored}, outside what the game uses; it is now {clamped}."));
+}
