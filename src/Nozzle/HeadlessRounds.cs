@@ -11,10 +11,11 @@ internal static class HeadlessRounds
     /// <summary>Virtual seconds one round may take at most, from the menu back to the menu.</summary>
     private const double SecondsPerRound = 400;
 
-    public static int Run(RuntimeOptions options, int rounds, AutopilotMode mode, bool report)
+    public static int Run(RuntimeOptions options, int rounds, AutopilotMode mode, bool report, AdOptions ads)
     {
         using var host = new HeadlessHost(options);
         var runtime = host.Runtime;
+        ads.Apply(runtime);
         GameScenes.Register(runtime);
         var recorder = RoundRecorder.Create();
         Autopilot.Create(mode, rounds);

@@ -27,10 +27,14 @@ var mode = new Option<string>("--mode") { Description = "The mode the autopilot 
 mode.AcceptOnlyFromAmong("casual", "solo", "survival");
 var report = new Option<bool>("--report") { Description = "With --rounds: print one line per round and a total." };
 var autoplay = new Option<bool>("--autoplay") { Description = "In the window: let the autopilot play (the mouse is ignored)." };
+var ads = new Option<string?>("--ads") { Description = "Run as on this ad channel, with placeholder ads in the window (default: no ads)." };
+ads.AcceptOnlyFromAmong([.. DesktopAds.Channels.Select(c => c.ToString())]);
+var switchServer = new Option<string?>("--switch-server") { Description = "Address of the ad switch server (default: none, nothing is asked)." };
 
 var root = new RootCommand("Nozzle: steer a vacuum cleaner, suck up the town, outgrow the bots.")
 {
     headless, seconds, screenshot, seed, dataDir, width, height, language, demo, boxes, benchmark, rounds, mode, report, autoplay,
+    ads, switchServer,
 };
 
 root.SetAction(parse =>
@@ -50,12 +54,14 @@ root.SetAction(parse =>
     };
 
     var autopilotMode = Enum.Parse<AutopilotMode>(parse.GetValue(mode)!, ignoreCase: true);
+    var adOptions = AdOptions.Parse(parse.GetValue(ads), parse.GetValue(switchServer));
     if (parse.GetValue(rounds) is { } roundCount)
-        return HeadlessRounds.Run(options, roundCount, autopilotMode, parse.GetValue(report));
+        return HeadlessRounds.Run(options, roundCount, autopilotMode, parse.GetValue(report), adOptions);
     if (parse.GetValue(headless))
     {
         var runSeconds = parse.GetValue(seconds) ?? 120;
         using var host = new HeadlessHost(options);
+        adOptions.Apply(host.Runtime);
         host.Runtime.Log.AddSink(new FileLogSink(Path.Combine(host.Runtime.App.DataFolder, "nozzle.log")));
         var watch = Stopwatch.StartNew();
         host.RunSeconds(runSeconds);
@@ -78,6 +84,7 @@ root.SetAction(parse =>
     }
     else
     {
+        adOptions.Apply(runtime);
         GameScenes.Register(runtime);
         if (parse.GetValue(autoplay))
         {
@@ -109,6 +116,8 @@ string? Problem(ParseResult parse)
         return "--rounds takes 1 or more and needs --headless (use --autoplay to watch the autopilot in the window).";
     if (parse.GetValue(autoplay) && (parse.GetValue(headless) || parse.GetValue(demo)))
         return "--autoplay plays in the game's window; for headless rounds use --headless --rounds N.";
+    if (AdOptions.Problem(parse.GetValue(switchServer)) is { } addressProblem)
+        return addressProblem;
     if (parse.GetValue(screenshot) is not { } shot)
         return null;
     if (parse.GetValue(seconds) is null || parse.GetValue(headless))

@@ -73,6 +73,7 @@ public sealed partial class VEXToviAdManager : Behaviour
         vexBridge = bridgeObject.AddComponent<VEXBridge>();
         vexBridge.ShowToast += ShowToast;
         vexBridge.RequestKey = key => VEXGlobal.StartAds().CallAds(key);
+        vexBridge.PauseMenuShown = static () => UIManager.instance?.pauseMenu is { ActiveInHierarchy: true };
         // The tools object of the ad layer is not part of this build; toasts wait in msgArr meanwhile.
         vexToolsObj = null;
 

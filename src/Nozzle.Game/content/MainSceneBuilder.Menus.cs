@@ -39,7 +39,7 @@ public static partial class MainSceneBuilder
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 26f), new Vector2(640f, 100f));
         Button(buttons, MainSceneNames.StartButton, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(300f, 96f), Captions.Get("start"), Mint,
             static () => GameManager.instance?.OnUserClicksBeginGame());
-        Button(buttons, "Start Boosted", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(300f, 96f), Captions.Get("startBoosted"), Coral,
+        VideoOffer(Button(buttons, "Start Boosted", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(300f, 96f), Captions.Get("startBoosted"), Coral, static () => { }),
             static () => GameManager.instance?.OnUserClicksBeginGameBoosted());
 
         ui.loadingTip = Label(dialog, "Tip", Bottom, new Vector2(0f, 36f), new Vector2(1100f, 40f), LoadingTips[0], 26f, Color.White);

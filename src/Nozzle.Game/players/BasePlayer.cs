@@ -75,7 +75,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
 
     private const string HumanName = "Player";
     private const string SelfName = "自己";
-    private const float RespawnDelay = 5f;
+    protected const float RespawnDelay = 5f;
     private const float ComboWindow = 3f;
     private const float SegmentHeight = 0.05f;
 
