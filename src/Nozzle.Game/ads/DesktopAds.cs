@@ -12,12 +12,15 @@ public static class DesktopAds
 
     /// <summary>
     /// Before the first scene loads: the ad layer's settings for <paramref name="channel"/>, and on a channel the
-    /// desktop host. Nothing is stored, so the next run without the option has no ads again.
+    /// desktop host and the pacing inspector. Nothing is stored, so the next run without the option has no ads again.
     /// </summary>
     public static DesktopAdHost? Enable(Runtime runtime, Channel channel, Uri? switchServer)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Resources.Register(VEXToviAdManager.SettingsPath, new VEXToviAdEditor { channel = channel, switchServer = switchServer });
-        return channel == Channel.NONE ? null : DesktopAdHost.Install();
+        if (channel == Channel.NONE)
+            return null;
+        AdPacingInspector.Create();
+        return DesktopAdHost.Install();
     }
 }

@@ -52,6 +52,14 @@ public sealed partial class VEXToviAdManager : Behaviour
     public GameObject? vexToolsObj;
     public List<string> msgArr = [];
 
+    private const int RequestLogLength = 100;
+
+    /// <summary>The latest requests and what the pacing made of each, oldest first.</summary>
+    [NotCloned] public readonly List<AdRequestRecord> requestLog = [];
+
+    /// <summary>Raised for every request as it is decided.</summary>
+    public event Action<AdRequestRecord>? Requested;
+
     protected override void Awake()
     {
         if (isLoad)

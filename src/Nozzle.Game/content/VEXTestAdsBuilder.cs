@@ -15,39 +15,43 @@ internal static class VEXTestAdsBuilder
     public static VEXTestAds Build()
     {
         var go = new GameObject(VEXTestAds.ObjectName);
+        // Built before the first scene loads, which would otherwise sweep it away before it starts.
+        EngineObject.DontDestroyOnLoad(go);
         var canvas = go.AddComponent<Canvas>();
         // Over the game's screens, under the ad tools' notices and toasts.
         canvas.SortOrder = 150;
         var scaler = go.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
+        // The ad layer's design size, which the frames' sizes are given in.
+        scaler.ReferenceResolution = new Vector2(1920f, 1080f);
         var root = RectTransform.Of(go);
         var screen = go.AddComponent<VEXTestAds>();
         screen.ads = Pictures();
 
         var banner = Rect(root, "NativeBanner", Bottom, Vector2.Zero, new Vector2(1000f, 150f));
-        Picture(banner, Color.White, takesPointer: true);
+        // A banner stays up through the menus and the round, so taps go through it to the game's controls.
+        Picture(banner, Color.White);
         Tag(banner);
         screen.nativeBanner = banner.GameObject;
 
         var interstitial = Fill(root, "NativeInterstitial");
         Picture(interstitial, Shade, takesPointer: true);
-        var card = Rect(interstitial, "Panel", Centre, Vector2.Zero, new Vector2(760f, 460f));
+        var card = Rect(interstitial, "Panel", Centre, Vector2.Zero, new Vector2(1140f, 690f));
         card.Pivot = Centre;
         Picture(card, Color.White, takesPointer: true);
         Tag(card);
-        Button(card, CloseButton, TopRight, new Vector2(-12f, -12f), new Vector2(150f, 60f), Captions.Get("adClose"), Coral, screen.CloseNativeInterstitial);
+        Button(card, CloseButton, TopRight, new Vector2(-18f, -18f), new Vector2(220f, 90f), Captions.Get("adClose"), Coral, screen.CloseNativeInterstitial);
         screen.nativeInterstitial = interstitial.GameObject;
 
-        var patch = Rect(root, "NativePatch", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(300f, 300f));
-        Picture(patch, Color.White, takesPointer: true);
+        var patch = Rect(root, "NativePatch", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(360f, 360f));
+        Picture(patch, Color.White);
         Tag(patch);
         screen.nativePatch = patch.GameObject;
 
         var video = Fill(root, "FullVideo");
         Picture(video, Color.White, takesPointer: true);
         Tag(video);
-        screen.videoCountdown = Label(video, "Countdown", Top, new Vector2(0f, -24f), new Vector2(600f, 60f), "", 40f, Color.White);
-        Button(video, CloseButton, TopRight, new Vector2(-20f, -20f), new Vector2(150f, 60f), Captions.Get("adClose"), Coral, screen.CloseFullVideo);
+        screen.videoCountdown = Label(video, "Countdown", Top, new Vector2(0f, -36f), new Vector2(900f, 90f), "", 60f, Color.White);
+        Button(video, CloseButton, TopRight, new Vector2(-30f, -30f), new Vector2(220f, 90f), Captions.Get("adClose"), Coral, screen.CloseFullVideo);
         screen.fullVideo = video.GameObject;
 
         foreach (var frame in new[] { banner.GameObject, interstitial.GameObject, patch.GameObject, video.GameObject })
@@ -58,9 +62,9 @@ internal static class VEXTestAdsBuilder
     /// <summary>The "Ad" mark every real ad unit carries in a corner.</summary>
     private static void Tag(RectTransform frame)
     {
-        var tag = Rect(frame, "Tag", TopLeft, new Vector2(8f, -8f), new Vector2(70f, 34f));
+        var tag = Rect(frame, "Tag", TopLeft, new Vector2(10f, -10f), new Vector2(100f, 48f));
         Picture(tag, new Color(0f, 0f, 0f, 0.55f));
-        FillLabel(tag, "Text", Captions.Get("adLabel"), 22f, Color.White);
+        FillLabel(tag, "Text", Captions.Get("adLabel"), 32f, Color.White);
     }
 
     /// <summary>Four made-up ads: stripes, a checkerboard, a sun over the sea and rings.</summary>
