@@ -27,7 +27,12 @@ public abstract class VEXPanel : Behaviour
         _ => null,
     };
 
-    protected override void Awake() => Adapt();
+    protected override void Awake()
+    {
+        Adapt();
+        // Wired on the copy itself: a listener set on the template would close the template.
+        close?.GetComponent<Button>()?.OnClick.AddListener(ClosePanel);
+    }
 
     public void Adapt()
     {

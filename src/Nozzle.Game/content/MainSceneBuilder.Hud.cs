@@ -158,6 +158,8 @@ public static partial class MainSceneBuilder
             static () => UIManager.instance?.OnClickPauseLeave());
         ui.pauseMenu = shade.GameObject;
         shade.GameObject.SetActive(false);
+        // The waterfall patch belongs to the pause menu and goes when it closes.
+        shade.GameObject.AddComponent<ShowHidePatchAd>();
     }
 
     /// <summary>The death panel; the human player attaches what its two buttons do.</summary>

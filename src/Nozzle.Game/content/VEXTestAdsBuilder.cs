@@ -27,8 +27,7 @@ internal static class VEXTestAdsBuilder
         var screen = go.AddComponent<VEXTestAds>();
         screen.ads = Pictures();
 
-        var banner = Rect(root, "NativeBanner", Bottom, Vector2.Zero, new Vector2(1000f, 150f));
-        // A banner stays up through the menus and the round, so taps go through it to the game's controls.
+        var banner = Rect(BannerLayer(scaler.ReferenceResolution), "NativeBanner", Bottom, Vector2.Zero, new Vector2(1000f, 150f));
         Picture(banner, Color.White);
         Tag(banner);
         screen.nativeBanner = banner.GameObject;
@@ -57,6 +56,19 @@ internal static class VEXTestAdsBuilder
         foreach (var frame in new[] { banner.GameObject, interstitial.GameObject, patch.GameObject, video.GameObject })
             frame.SetActive(false);
         return screen;
+    }
+
+    /// <summary>
+    /// A banner stays up through the menus and the round, so it has a canvas of its own under the game's
+    /// screens: their controls stay on top of it and take the taps.
+    /// </summary>
+    private static RectTransform BannerLayer(Vector2 referenceResolution)
+    {
+        var go = new GameObject(VEXTestAds.ObjectName + "Banners");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<Canvas>().SortOrder = -10;
+        go.AddComponent<CanvasScaler>().ReferenceResolution = referenceResolution;
+        return RectTransform.Of(go);
     }
 
     /// <summary>The "Ad" mark every real ad unit carries in a corner.</summary>

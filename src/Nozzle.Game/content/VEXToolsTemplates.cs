@@ -36,7 +36,7 @@ internal static class VEXToolsTemplates
         var toast = GameObject.CreateTemplate("Toast");
         var rect = toast.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = new Vector2(0f, -300f);
+        rect.AnchoredPosition = new Vector2(0f, -180f);
         rect.SizeDelta = new Vector2(1400f, 130f);
         toast.AddComponent<CanvasGroup>();
         Picture(rect, new Color(0.1f, 0.08f, 0.16f, 0.85f), Sprite.RoundedRectangle(1400, 130, 1f));
@@ -62,14 +62,14 @@ internal static class VEXToolsTemplates
         card.AnchorMin = card.AnchorMax = card.Pivot = new Vector2(0.5f, 0.5f);
         var background = Picture(card, Cream, takesPointer: true);
         var view = Fill(card, "Mask");
-        var words = FillLabel(view, "Content", "", 34f, Color.Black, TextAnchor.UpperLeft);
+        var words = FillLabel(view, "Content", "", 32f, Color.Black, TextAnchor.UpperLeft);
         var closeRect = RectTransform.Create("Close", card);
         closeRect.AnchorMin = closeRect.AnchorMax = closeRect.Pivot = new Vector2(1f, 1f);
         closeRect.AnchoredPosition = new Vector2(-16f, -16f);
         var closeImage = Picture(closeRect, Coral, takesPointer: true);
         FillLabel(closeRect, "X", "X", 40f, Color.White);
         var panel = go.AddComponent<T>();
-        closeRect.GameObject.AddComponent<Button>().OnClick.AddListener(panel.ClosePanel);
+        closeRect.GameObject.AddComponent<Button>();
         panel.configs = configs;
         panel.panel = background;
         panel.close = closeImage;
