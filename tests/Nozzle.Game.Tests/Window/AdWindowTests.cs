@@ -55,7 +55,7 @@ public sealed class AdWindowTests
         AssertShowsPicture(paused, screen.nativePatch!, "the waterfall patch");
         window.Runtime.SetApplicationPaused(false);
         window.RunFrames(5);
-        Assert.False(screen.nativePatch.ActiveSelf);
+        Assert.False(screen.nativePatch!.ActiveSelf);
         if (screen.nativeInterstitial.ActiveSelf)
             screen.CloseNativeInterstitial();
         window.RunUntil(() => Time.TimeScale == 1f, 5, "The resume");
