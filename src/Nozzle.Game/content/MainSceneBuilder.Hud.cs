@@ -175,7 +175,7 @@ public static partial class MainSceneBuilder
         ui.backBtn = Button(card, "Back", Bottom, new Vector2(0f, 28f), new Vector2(260f, 70f), Captions.Get("leave"), Coral, static () => { });
         var panel = shade.GameObject.AddComponent<DeathPanel>();
         panel.countdown = countdown;
-        panel.respawnCaption = ui.respawnBtn.GameObject.GetComponentInChildren<Text>();
+        panel.respawnCaption = ui.respawnBtn.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         ui.gameoverPanel = shade.GameObject;
         shade.GameObject.SetActive(false);
     }

@@ -72,6 +72,7 @@ public static partial class MainSceneBuilder
         steps.levelSlider = ui.levelSlider;
         BuildBestScores(front, ui);
         BuildNameField(front, ui);
+        BuildComplianceButtons(front);
         var wallet = Panel(front, "Money", Top, new Vector2(0f, -150f), new Vector2(200f, 52f), Sunny, 0.6f);
         money.uiMoneyDisplays.Add(FillLabel(wallet, "Text", MoneyManager.Format(0), 30f, Color.White));
         BuildModeControls(front, ui, game);
@@ -135,6 +136,29 @@ public static partial class MainSceneBuilder
         ui.bestScoreTextClassic = texts[0];
         ui.bestScoreChampiom = texts[1];
         ui.bestScoreSingle = texts[2];
+    }
+
+    /// <summary>
+    /// The privacy policy and age notice, one pair per channel that has the panels; each pair shows only on its
+    /// own channel, so without ads there are none.
+    /// </summary>
+    private static void BuildComplianceButtons(RectTransform menu)
+    {
+        foreach (var channel in DesktopAds.Channels.Where(c => VEXPanel.ConfigIndex(c) is not null))
+        {
+            ComplianceButton(menu, channel, BtnType.PRIVACY, "privacy", 24f);
+            ComplianceButton(menu, channel, BtnType.AGE, "ageRating", 194f);
+        }
+    }
+
+    private static void ComplianceButton(RectTransform menu, VEXType.Channel channel, BtnType type, string caption, float x)
+    {
+        var button = Button(menu, $"{type} {channel}", TopLeft, new Vector2(x, -284f), new Vector2(160f, 46f), Captions.Get(caption), Sky, static () => { });
+        var vex = button.GameObject.AddComponent<VEXBtn>();
+        vex.channel = channel;
+        vex.isActive = false;
+        vex.btnType = type;
+        vex.useType = UseType.UGUI;
     }
 
     private static void BuildNameField(RectTransform menu, UIManager ui)

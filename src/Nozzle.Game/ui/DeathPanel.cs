@@ -15,10 +15,11 @@ public sealed class DeathPanel : Behaviour
 
     // The text changes once a second, not once a frame.
     [NotCloned] private int shownSeconds = -1;
+    [NotCloned] private bool video;
 
     protected override void OnEnable()
     {
-        bool video = AdOffers.VideoOffered;
+        video = AdOffers.VideoOffered;
         if (respawnCaption != null)
             respawnCaption.Value = Captions.Get(video ? "respawnVideo" : "respawnNow");
         countdown?.GameObject.SetActive(!video);
@@ -27,7 +28,7 @@ public sealed class DeathPanel : Behaviour
 
     protected override void Update()
     {
-        if (AdOffers.VideoOffered || Player.instance is not { } human)
+        if (video || Player.instance is not { } human)
             return;
         if (!human.dead)
         {

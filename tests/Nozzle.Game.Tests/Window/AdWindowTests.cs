@@ -84,24 +84,27 @@ public sealed class AdWindowTests
         window.RunUntil(() => UIManager.instance is { dialogMainMenu.ActiveInHierarchy: true }, 10, "The start screen");
         window.RunFrames(30);
         var tools = VEXGlobal.Tools()!;
+        var menu = UIManager.instance!.dialogMainMenu!;
+        Assert.False(menu.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == "PRIVACY VIVO").GameObject.ActiveSelf);
+        window.Screenshot(ShotFolder, "6-menu-with-compliance-buttons.png");
 
-        tools.ShowPrivacyPolicy();
+        window.Click(ScreenRects.Centre(RectTransform.Of(Find(menu, "PRIVACY OPPO"))));
         window.RunFrames(2);
         var privacy = tools.privacyPolicyObj!.GetComponent<VEXPanel>()!;
-        var shot = window.Screenshot(ShotFolder, "6-privacy-policy.png");
+        var shot = window.Screenshot(ShotFolder, "7-privacy-policy.png");
         Assert.True(Pixels.ShareNear(shot, ScreenRects.Of(privacy.panel!.RectTransform), [MainSceneWidgets.Cream]) > 0.6f, "The privacy card is not drawn.");
         window.Click(ScreenRects.Centre(privacy.close!.RectTransform));
         Assert.False(privacy.GameObject.ActiveSelf);
 
-        tools.ShowAgeAppropriateTips();
+        window.Click(ScreenRects.Centre(RectTransform.Of(Find(menu, "AGE OPPO"))));
         window.RunFrames(2);
-        window.Screenshot(ShotFolder, "7-age-notice.png");
+        window.Screenshot(ShotFolder, "8-age-notice.png");
         tools.AgeAppropriateTipsObj!.GetComponent<VEXPanel>()!.ClosePanel();
 
         VEXGlobal.ShowToast(Captions.Get("adInspectorEmpty"));
         window.RunFrames(30);
         var toast = Assert.Single(GameObject.FindObjectsOfType<VEXToast>(), t => t.GameObject.ActiveInHierarchy);
-        var toastShot = window.Screenshot(ShotFolder, "8-toast.png");
+        var toastShot = window.Screenshot(ShotFolder, "9-toast.png");
         Assert.True(Pixels.ShareNear(toastShot, ScreenRects.Of(RectTransform.Of(toast.GameObject)), [Color.White]) > 0.01f, "The toast's words are not drawn.");
 
         window.Runtime.Input.FeedKeyPressed(AdPacingInspector.ToggleKey);
@@ -110,7 +113,7 @@ public sealed class AdWindowTests
         window.RunFrames(2);
         var inspector = GameObject.FindObjectOfType<AdPacingInspector>()!;
         Assert.True(inspector.Showing);
-        window.Screenshot(ShotFolder, "9-pacing-inspector.png");
+        window.Screenshot(ShotFolder, "10-pacing-inspector.png");
         Assert.Contains("flo", inspector.lines!.Value, StringComparison.Ordinal);
     }
 

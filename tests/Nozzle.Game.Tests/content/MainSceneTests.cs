@@ -239,6 +239,19 @@ public sealed class MainSceneTests : GameTest
         Assert.True(RanFor(operation, button), $"The video of '{path}' did not lead to {operation}.");
     }
 
+    [Theory]
+    [InlineData(Channel.NONE, "respawnNow", true)]
+    [InlineData(Channel.OPPO, "respawnVideo", false)]
+    public void The_death_panel_speaks_of_a_video_only_on_an_ad_channel(Channel channel, string caption, bool countsDown)
+    {
+        DesktopAds.Enable(Runtime, channel, null);
+        Open();
+        ui.gameoverPanel!.SetActive(true);
+
+        Assert.Equal(Captions.Get(caption), ui.respawnBtn!.GameObject.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(countsDown, ui.gameoverPanel.Transform.Find("Card/Countdown")!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_pause_button_opens_the_pause_menu_and_resume_closes_it()
     {
