@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.UI;
@@ -100,10 +101,10 @@ public sealed class VEXTools : Behaviour
             shown = EngineObject.Instantiate(template, Transform);
             var rect = RectTransform.Of(shown);
             rect.Stretch();
-            rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
+            rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
             shown.SetActive(true);
         }
-        shown.Transform.LocalScale = System.Numerics.Vector3.One;
+        shown.Transform.LocalScale = Vector3.One;
         // A channel with no panel of its own shows none.
         shown.SetActive(shown.GetComponent<VEXPanel>() is { config: not null });
         return shown;
