@@ -1,4 +1,7 @@
+using System.Numerics;
 using Nozzle.Engine;
+using Nozzle.Engine.Physics;
+using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 using VEXAdManager;
 using VEXType;
@@ -75,5 +78,32 @@ public sealed class VEXBtnTests : GameTest
         Assert.Equal(["showRewardVideo"], host.Calls.Select(c => c[..c.IndexOf('(')]));
         Host.RunSeconds(host.ResponseDelay * 3 + DesktopAdHost.VideoSeconds);
         Assert.Contains(host.Calls, c => c.StartsWith("showNativeInterstitialAd", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(6f, false)]
+    public void A_collision_button_is_pressed_by_a_click_that_hits_its_own_volume(float offset, bool pressed)
+    {
+        var eye = new GameObject("Main Camera") { Tag = "MainCamera" };
+        eye.Transform.Position = new Vector3(0f, 0f, -10f);
+        eye.Transform.LookAt(Vector3.Zero);
+        eye.AddComponent<Camera>();
+        var target = new GameObject("Sign");
+        target.Transform.Position = new Vector3(offset, 0f, 0f);
+        target.AddComponent<BoxCollider>();
+        var btn = target.AddComponent<VEXBtn>();
+        btn.useType = UseType.COLLISION;
+        btn.btnType = BtnType.MORE_GAME;
+        Host.RunFrames(2);
+        host.Calls.Clear();
+
+        var centre = new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height / 2f);
+        Runtime.Input.FeedPointer(centre, true);
+        Host.RunFrames(1);
+        Runtime.Input.FeedPointer(centre, false);
+        Host.RunFrames(1);
+
+        Assert.Equal(pressed ? ["jump(3)"] : [], host.Calls);
     }
 }
