@@ -11,16 +11,28 @@ internal static class HeadlessRounds
     /// <summary>Virtual seconds one round may take at most, from the menu back to the menu.</summary>
     private const double SecondsPerRound = 400;
 
-    public static int Run(RuntimeOptions options, int rounds, AutopilotMode mode, bool report)
+    public static int Run(RuntimeOptions options, int rounds, AutopilotMode mode, bool report, AdOptions ads)
     {
         using var host = new HeadlessHost(options);
         var runtime = host.Runtime;
         using var signals = new QuitSignals(runtime.App);
+        ads.Apply(runtime);
         GameScenes.Register(runtime);
         var recorder = RoundRecorder.Create();
         Autopilot.Create(mode, rounds);
+        var adHost = AdHost.Current as DesktopAdHost;
+        var adRounds = new List<AdRoundFigures>();
+        int adMark = 0;
         if (report)
-            recorder.RoundFinished = summary => Console.WriteLine(summary.Line());
+            recorder.RoundFinished = summary =>
+            {
+                Console.WriteLine(summary.Line());
+                if (adHost is null)
+                    return;
+                adRounds.Add(AdRoundFigures.Since(adHost, adMark));
+                adMark = adHost.Calls.Count;
+                Console.WriteLine(adRounds[^1].Line());
+            };
         runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
 
         var watch = Stopwatch.StartNew();
@@ -29,6 +41,8 @@ internal static class HeadlessRounds
         {
             foreach (var line in RoundTotals.Lines(recorder.rounds))
                 Console.WriteLine(line);
+            if (adRounds.Count > 0)
+                Console.WriteLine(AdRoundFigures.Totals(adRounds));
             Console.WriteLine($"  {runtime.Time.FrameCount} frames in {watch.Elapsed.TotalSeconds:0.0} s of wall clock, loading and menus included");
         }
         if (done || runtime.App.QuitRequested)

@@ -27,10 +27,14 @@ var mode = new Option<string>("--mode") { Description = "The mode the autopilot 
 mode.AcceptOnlyFromAmong("casual", "solo", "survival", "idle");
 var report = new Option<bool>("--report") { Description = "With --rounds: print one line per round and a total." };
 var autoplay = new Option<bool>("--autoplay") { Description = "In the window: let the autopilot play (the mouse is ignored)." };
+var ads = new Option<string?>("--ads") { Description = "Run as on this ad channel, with placeholder ads in the window (default: no ads)." };
+ads.AcceptOnlyFromAmong([.. DesktopAds.Channels.Select(c => c.ToString())]);
+var switchServer = new Option<string?>("--switch-server") { Description = "Address of the ad switch server (default: none, nothing is asked)." };
 
 var root = new RootCommand("Nozzle: steer a vacuum cleaner, suck up the town, outgrow the bots.")
 {
     headless, seconds, screenshot, seed, dataDir, width, height, language, demo, boxes, benchmark, rounds, mode, report, autoplay,
+    ads, switchServer,
 };
 
 var rules = new FlagRules()
@@ -40,6 +44,7 @@ var rules = new FlagRules()
     .Add(parse => parse.GetValue(dataDir) is { } folder && !IsUsableFolder(folder) ? $"--data-dir needs a folder, not '{folder}'." : null)
     .Add(parse => parse.GetValue(rounds) is { } count && (count < 1 || !parse.GetValue(headless)) ? "--rounds takes 1 or more and needs --headless (use --autoplay to watch the autopilot in the window)." : null)
     .Add(parse => parse.GetValue(autoplay) && (parse.GetValue(headless) || parse.GetValue(demo)) ? "--autoplay plays in the game's window; for headless rounds use --headless --rounds N." : null)
+    .Add(parse => AdOptions.Problem(parse.GetValue(switchServer)))
     .Add(ScreenshotProblem);
 
 root.SetAction(parse =>
@@ -62,13 +67,15 @@ root.SetAction(parse =>
     };
 
     var autopilotMode = Enum.Parse<AutopilotMode>(parse.GetValue(mode)!, ignoreCase: true);
+    var adOptions = AdOptions.Parse(parse.GetValue(ads), parse.GetValue(switchServer));
     if (parse.GetValue(rounds) is { } roundCount)
-        return HeadlessRounds.Run(options, roundCount, autopilotMode, parse.GetValue(report));
+        return HeadlessRounds.Run(options, roundCount, autopilotMode, parse.GetValue(report), adOptions);
     if (parse.GetValue(headless))
     {
         var runSeconds = parse.GetValue(seconds) ?? 120;
         using var host = new HeadlessHost(options);
         using var signals = new QuitSignals(host.Runtime.App);
+        adOptions.Apply(host.Runtime);
         var watch = Stopwatch.StartNew();
         host.RunSeconds(runSeconds);
         host.Runtime.Log.Info($"Simulated {runSeconds:0.##} s in {host.Runtime.Time.FrameCount} frames, {watch.Elapsed.TotalMilliseconds:0} ms of wall clock.");
@@ -90,6 +97,7 @@ root.SetAction(parse =>
     }
     else
     {
+        adOptions.Apply(runtime);
         GameScenes.Register(runtime);
         if (parse.GetValue(autoplay))
         {

@@ -17,5 +17,19 @@ public static class VEXGlobal
 
     public static void ShowToast(string msg) => Manager()?.ShowToast(msg);
 
+    /// <summary>Runs <paramref name="action"/> every <paramref name="intervalTime"/> real seconds, once the start delay of game time is over.</summary>
+    public static void Schedule(string key, Action action, float intervalTime, float dealyTime)
+        => Tools()?.Execute(action, intervalTime, key, false, dealyTime);
+
+    public static void ScheduleOnce(string key, Action action, float intervalTime, float dealyTime)
+        => Tools()?.Execute(action, intervalTime, key, true, dealyTime);
+
+    public static void CancelSchedule(string key) => Tools()?.RemoveKey(key);
+
+    /// <summary>The switch request; null without the tools. The task never holds up the frame (see <see cref="SwitchRequest"/>).</summary>
+    public static Task<HttpRes>? GetServeData(string openId) => Tools()?.Request(openId);
+
+    internal static VEXTools? Tools() => GameObject.Find(VEXTools.ObjectName)?.GetComponent<VEXTools>();
+
     internal static VEXToviAdManager? Manager() => GameObject.FindObjectOfType<VEXToviAdManager>();
 }

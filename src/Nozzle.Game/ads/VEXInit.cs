@@ -22,6 +22,7 @@ public static class VEXInit
             return;
         isInit = true;
         AdPlacements.RegisterAll(Runtime.Current.Resources);
+        VEXToolsTemplates.Register(Runtime.Current.Resources);
         new GameObject(ManagerName).AddComponent<VEXToviAdManager>();
     }
 

@@ -11,4 +11,7 @@ public sealed class VEXToviAdEditor
     public float setBannerIntervalTime = 30f;
     public bool testAds;
     public bool isLog = true;
+
+    /// <summary>Address of the switch server; none means the switch request is never sent.</summary>
+    public Uri? switchServer;
 }

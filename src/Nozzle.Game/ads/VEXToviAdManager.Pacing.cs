@@ -14,6 +14,7 @@ public sealed partial class VEXToviAdManager
     {
         if (channel == Channel.NONE)
         {
+            Note(key, null, "no channel: callback at once");
             callBack?.Invoke();
             return;
         }
@@ -28,6 +29,7 @@ public sealed partial class VEXToviAdManager
             if (found is null)
             {
                 ShowLog("error!!!!! the key is null");
+                Note(key, null, "no placement on this channel");
                 return;
             }
             found.key = key;
@@ -36,6 +38,7 @@ public sealed partial class VEXToviAdManager
 
         if (record.isClose)
         {
+            Note(key, record.showAdType, "close: no pacing");
             StartCoroutine(DelayTimeAd(0f, record, callBack));
             return;
         }
@@ -56,6 +59,8 @@ public sealed partial class VEXToviAdManager
                 ShowLog("lock!!!，open timekeeper");
                 CDTimePool[key] = record.CDTime;
             }
+            Note(key, record.showAdType, "refused: first request only starts the counters"
+                + (record.isInterval ? $", {record.interval - 1} more to skip" : "") + (record.isCD ? $", cool-down {record.CDTime} s" : ""));
             return;
         }
 
@@ -68,16 +73,19 @@ public sealed partial class VEXToviAdManager
                 {
                     ShowLog("lock!!! , number of intervals - 1.");
                     intervalPool[key] = left - 1;
+                    Note(key, record.showAdType, $"refused: interval, {left - 1} more to skip");
                     return;
                 }
                 ShowLog("unlock!!! , show advertisement.");
                 if (record.stopInterval)
                     record.isInterval = false;
             }
+            Note(key, record.showAdType, $"passed the interval, next {record.interval} skipped" + Delayed(delay));
             StartCoroutine(DelayTimeAd(delay, record, callBack));
             intervalPool[key] = record.interval;
             return;
         }
+        Note(key, record.showAdType, "passed" + Delayed(delay));
         StartCoroutine(DelayTimeAd(delay, record, callBack));
     }
 
@@ -104,6 +112,7 @@ public sealed partial class VEXToviAdManager
                 if (had && remaining > 0f)
                 {
                     ShowLog("存在间隔剩余间隔" + remaining.ToString(CultureInfo.InvariantCulture) + "秒");
+                    Note(adShow.key, adShow.showAdType, $"refused: cool-down, {remaining:0.0} s left");
                     return;
                 }
                 ShowLog("无间隔 ，弹出 ，开始计时");
@@ -116,7 +125,20 @@ public sealed partial class VEXToviAdManager
         }
         if (adShow.isRemoveKey)
             adRefreshPool.Remove(adShow.removeKey);
+        if (!adShow.isClose)
+            Note(adShow.key, adShow.showAdType, "issued" + (adShow.isCD ? $", cool-down {adShow.CDTime} s starts" : "") + (resume is null ? "" : ", game paused"));
         Dispatch(adShow, param, callBack, resume);
+    }
+
+    private static string Delayed(float delay) => delay > 0f ? $", issued after {delay:0.#} s of play" : "";
+
+    private void Note(string key, ShowAdType? kind, string decision)
+    {
+        if (requestLog.Count == RequestLogLength)
+            requestLog.RemoveAt(0);
+        var record = new AdRequestRecord(Time.RealTime, key, kind, decision);
+        requestLog.Add(record);
+        Requested?.Invoke(record);
     }
 
     private Action Pause()

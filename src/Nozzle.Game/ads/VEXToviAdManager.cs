@@ -17,6 +17,8 @@ public sealed partial class VEXToviAdManager : Behaviour
     /// <summary>Resource path of the settings; absent, the defaults of <see cref="VEXToviAdEditor"/> apply.</summary>
     public const string SettingsPath = "Ad/VEXToviAdEditor";
 
+    private const int ToastFontSize = 70;
+
     public Channel channel;
     public bool isLoad;
     public List<VEXShowAD> showAdList = [];
@@ -50,6 +52,14 @@ public sealed partial class VEXToviAdManager : Behaviour
     public GameObject? vexToolsObj;
     public List<string> msgArr = [];
 
+    private const int RequestLogLength = 100;
+
+    /// <summary>The latest requests and what the pacing made of each, oldest first.</summary>
+    [NotCloned] public readonly List<AdRequestRecord> requestLog = [];
+
+    /// <summary>Raised for every request as it is decided.</summary>
+    public event Action<AdRequestRecord>? Requested;
+
     protected override void Awake()
     {
         if (isLoad)
@@ -73,8 +83,8 @@ public sealed partial class VEXToviAdManager : Behaviour
         vexBridge = bridgeObject.AddComponent<VEXBridge>();
         vexBridge.ShowToast += ShowToast;
         vexBridge.RequestKey = key => VEXGlobal.StartAds().CallAds(key);
-        // The tools object of the ad layer is not part of this build; toasts wait in msgArr meanwhile.
-        vexToolsObj = null;
+        vexBridge.PauseMenuShown = static () => UIManager.instance?.pauseMenu is { ActiveInHierarchy: true };
+        CreateTools();
 
         vexBridge.RewardCompleteCallBack += RewardVideo;
         vexBridge.RewardFailCallBack += RewardFailVideo;
@@ -170,8 +180,25 @@ public sealed partial class VEXToviAdManager : Behaviour
 
     public void ShowToast(string msg)
     {
-        // Without the tools object the message waits; the tools show the backlog when they arrive.
-        msgArr.Add(msg);
+        if (vexToolsObj.Exists() && vexToolsObj!.GetComponent<VEXTools>() is { } tools)
+            tools.ShowToast(msg, ToastFontSize);
+        else
+            msgArr.Add(msg);
+    }
+
+    /// <summary>The tools come from their resource; until it exists, toasts wait in <see cref="msgArr"/> and each frame tries again.</summary>
+    private void CreateTools()
+    {
+        if (Resources.Load<GameObject>(VEXTools.ObjectName) is not { } template)
+            return;
+        vexToolsObj = EngineObject.Instantiate(template);
+        vexToolsObj.SetActive(true);
+        var tools = vexToolsObj.GetComponent<VEXTools>()!;
+        if (adEditor?.switchServer is { } server)
+            tools.switchRequest = new SwitchRequest(server);
+        foreach (var msg in msgArr)
+            tools.ShowToast(msg, ToastFontSize);
+        msgArr.Clear();
     }
 
     public void ShowMoreGame() => vexBridge?.MoreGame();
@@ -187,6 +214,8 @@ public sealed partial class VEXToviAdManager : Behaviour
 
     protected override void Update()
     {
+        if (!vexToolsObj.Exists())
+            CreateTools();
         float dt = Time.UnscaledDeltaTime;
         Subtraction(dt);
         PauseCheck();

@@ -98,6 +98,9 @@ public sealed class Autopilot : Behaviour
 
     private Selectable? NextButton(UIManager ui)
     {
+        // An interstitial holds the game until a person closes it; a video is waited out.
+        if (AdHost.Current is DesktopAdHost { screen.nativeInterstitial: { ActiveInHierarchy: true } interstitial })
+            return VisibleButton(interstitial, VEXTestAdsBuilder.CloseButton);
         if (Visible(ui.gameoverPanel))
             return ui.respawnBtn;
         if (OnResults())

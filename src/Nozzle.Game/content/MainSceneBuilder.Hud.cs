@@ -159,6 +159,8 @@ public static partial class MainSceneBuilder
             static () => UIManager.instance?.OnClickPauseLeave());
         ui.pauseMenu = shade.GameObject;
         shade.GameObject.SetActive(false);
+        // The waterfall patch belongs to the pause menu and goes when it closes.
+        shade.GameObject.AddComponent<ShowHidePatchAd>();
     }
 
     /// <summary>The death panel; the human player attaches what its two buttons do.</summary>
@@ -169,8 +171,12 @@ public static partial class MainSceneBuilder
         var card = Panel(shade, "Card", Centre, Vector2.Zero, new Vector2(560f, 340f), Cream);
         card.Pivot = Centre;
         Label(card, "Title", Top, new Vector2(0f, -34f), new Vector2(520f, 70f), Captions.Get("youWereEaten"), 44f, Coral);
-        ui.respawnBtn = Button(card, "Respawn", Centre, new Vector2(0f, -10f), new Vector2(420f, 88f), Captions.Get("respawnVideo"), Mint, static () => { });
+        var countdown = Label(card, "Countdown", Top, new Vector2(0f, -100f), new Vector2(520f, 44f), "", 30f, Grape);
+        ui.respawnBtn = Button(card, "Respawn", Centre, new Vector2(0f, -24f), new Vector2(420f, 88f), Captions.Get("respawnVideo"), Mint, static () => { });
         ui.backBtn = Button(card, "Back", Bottom, new Vector2(0f, 28f), new Vector2(260f, 70f), Captions.Get("leave"), Coral, static () => { });
+        var panel = shade.GameObject.AddComponent<DeathPanel>();
+        panel.countdown = countdown;
+        panel.respawnCaption = ui.respawnBtn.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         ui.gameoverPanel = shade.GameObject;
         shade.GameObject.SetActive(false);
     }

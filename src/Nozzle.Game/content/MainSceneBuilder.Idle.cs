@@ -28,8 +28,8 @@ public static partial class MainSceneBuilder
     }
 
     /// <summary>
-    /// The money earned while the game was closed: it counts up, then offers a plain collect and a doubled one,
-    /// the latter built as the results screen's "Collect x2".
+    /// The money earned while the game was closed: it counts up, then offers a plain collect and, where a
+    /// rewarded video can be shown, a doubled one, like the results screen's "Collect x2".
     /// </summary>
     private static void BuildOfflineEarnings(RectTransform root, UIManager ui, Transform menuCamera)
     {
@@ -47,8 +47,8 @@ public static partial class MainSceneBuilder
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 24f), new Vector2(560f, 90f));
         ui.idleModeOfflineEarningCollectButton = Button(buttons, MainSceneNames.OfflineCollectButton, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(260f, 86f),
             Captions.Get("collect"), Mint, static () => UIManager.instance?.OnClickCollectOfflineEarnings()).GameObject;
-        ui.idleModeOfflineEarningCollectx2Button = Button(buttons, MainSceneNames.OfflineCollectx2Button, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(260f, 86f),
-            Captions.Get("collectDouble"), Coral, static () => UIManager.instance?.OnClickCollectOfflineEarnings2x()).GameObject;
+        ui.idleModeOfflineEarningCollectx2Button = VideoOffer(Button(buttons, MainSceneNames.OfflineCollectx2Button, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(260f, 86f),
+            Captions.Get("collectDouble"), Coral, static () => { }), static () => UIManager.instance?.OnClickCollectOfflineEarnings2x());
         ui.dialogOfflineEarning = dialog.GameObject;
         dialog.GameObject.SetActive(false);
     }

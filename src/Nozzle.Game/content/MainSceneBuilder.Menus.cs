@@ -38,7 +38,7 @@ public static partial class MainSceneBuilder
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 26f), new Vector2(640f, 100f));
         Button(buttons, MainSceneNames.StartButton, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(300f, 96f), Captions.Get("start"), Mint,
             static () => GameManager.instance?.OnUserClicksBeginGame());
-        Button(buttons, "Start Boosted", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(300f, 96f), Captions.Get("startBoosted"), Coral,
+        VideoOffer(Button(buttons, "Start Boosted", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(300f, 96f), Captions.Get("startBoosted"), Coral, static () => { }),
             static () => GameManager.instance?.OnUserClicksBeginGameBoosted());
 
         ui.loadingTip = Label(dialog, "Tip", Bottom, new Vector2(0f, 36f), new Vector2(1100f, 40f), LoadingTips[0], 26f, Color.White);
@@ -71,6 +71,7 @@ public static partial class MainSceneBuilder
         steps.levelSlider = ui.levelSlider;
         BuildBestScores(front, ui);
         BuildNameField(front, ui);
+        BuildComplianceButtons(front);
         var wallet = Panel(front, "Money", Top, new Vector2(0f, -150f), new Vector2(200f, 52f), Sunny, 0.6f);
         wallet.Pivot = new Vector2(0.5f, 0.5f);
         wallet.AnchoredPosition = new Vector2(0f, -176f);
@@ -144,6 +145,29 @@ public static partial class MainSceneBuilder
         ui.bestScoreTextClassic = texts[0];
         ui.bestScoreChampiom = texts[1];
         ui.bestScoreSingle = texts[2];
+    }
+
+    /// <summary>
+    /// The privacy policy and age notice, one pair per channel that has the panels; each pair shows only on its
+    /// own channel, so without ads there are none.
+    /// </summary>
+    private static void BuildComplianceButtons(RectTransform menu)
+    {
+        foreach (var channel in DesktopAds.Channels.Where(c => VEXPanel.ConfigIndex(c) is not null))
+        {
+            ComplianceButton(menu, channel, BtnType.PRIVACY, "privacy", 24f);
+            ComplianceButton(menu, channel, BtnType.AGE, "ageRating", 194f);
+        }
+    }
+
+    private static void ComplianceButton(RectTransform menu, VEXType.Channel channel, BtnType type, string caption, float x)
+    {
+        var button = Button(menu, $"{type} {channel}", TopLeft, new Vector2(x, -284f), new Vector2(160f, 46f), Captions.Get(caption), Sky, static () => { });
+        var vex = button.GameObject.AddComponent<VEXBtn>();
+        vex.channel = channel;
+        vex.isActive = false;
+        vex.btnType = type;
+        vex.useType = UseType.UGUI;
     }
 
     private static void BuildNameField(RectTransform menu, UIManager ui)

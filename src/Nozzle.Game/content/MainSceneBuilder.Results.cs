@@ -48,12 +48,16 @@ public static partial class MainSceneBuilder
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 22f), new Vector2(600f, 90f));
         Button(buttons, MainSceneNames.CollectButton, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(280f, 86f), Captions.Get("collect"), Mint,
             static () => UIManager.instance?.OnClickCollect());
-        board.rewardedButtonMP = Button(buttons, "Collect x2", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(280f, 86f), Captions.Get("collectDouble"), Coral,
-            static () => UIManager.instance?.OnClickCollectx2()).GameObject;
+        board.rewardedButtonMP = CollectDouble(buttons, new Vector2(280f, 86f));
         card.GameObject.SetActive(false);
     }
 
     /// <summary>A result row: a glow halo behind, then place, name and reward, each its own text.</summary>
+    /// <summary>The double collect is paid for by a rewarded video, so it exists only where one can play.</summary>
+    private static GameObject CollectDouble(RectTransform buttons, Vector2 size)
+        => VideoOffer(Button(buttons, "Collect x2", new Vector2(1f, 0.5f), Vector2.Zero, size, Captions.Get("collectDouble"), Coral, static () => { }),
+            static () => UIManager.instance?.OnClickCollectx2());
+
     private static GameObject ResultRow(RectTransform rows)
     {
         var row = RectTransform.Create("Row", rows);
@@ -87,8 +91,7 @@ public static partial class MainSceneBuilder
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 24f), new Vector2(560f, 90f));
         board.spNextButton = Button(buttons, MainSceneNames.SoloNextButton, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(260f, 86f), Captions.Get("next"), Mint,
             static () => UIManager.instance?.OnClickCollect());
-        board.rewardedButtonSP = Button(buttons, "Collect x2", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(260f, 86f), Captions.Get("collectDouble"), Coral,
-            static () => UIManager.instance?.OnClickCollectx2()).GameObject;
+        board.rewardedButtonSP = CollectDouble(buttons, new Vector2(260f, 86f));
 
         var animator = card.GameObject.AddComponent<Animator>();
         animator.Controller = MainSceneClips.ShowHide();

@@ -158,6 +158,15 @@ internal static class MainSceneWidgets
         return button;
     }
 
+    /// <summary>Makes <paramref name="button"/> an offer of <paramref name="reward"/> for a rewarded video; returns its object.</summary>
+    public static GameObject VideoOffer(Button button, Action reward)
+    {
+        var offer = button.GameObject.AddComponent<VideoOfferButton>();
+        offer.reward = reward;
+        button.OnClick.AddListener(offer.Press);
+        return button.GameObject;
+    }
+
     /// <summary>
     /// A switch drawn like a button: muted while off, <paramref name="face"/> while on. It starts off; the
     /// caller turns it on without notifying.

@@ -82,7 +82,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     /// <summary>The most stars a player's badge shows, whatever the level.</summary>
     public const int MaxStars = 10;
 
-    private const float RespawnDelay = 5f;
+    protected const float RespawnDelay = 5f;
     private const float ComboWindow = 3f;
     private const float SegmentHeight = 0.05f;
 

@@ -15,6 +15,7 @@ public sealed class Player : BasePlayer
 {
     private const float CameraHeight = 4f;
     private const float KnobReach = 12f;
+    private const float StaleRespawnMargin = 0.05f;
 
     public static Player? instance;
 
@@ -65,11 +66,21 @@ public sealed class Player : BasePlayer
             playerState = State.GAMEOVER;
             return;
         }
+        RespawnDueAt = Time.RealTime + RespawnDelay;
         Time.TimeScale = 0f;
         UIManager.instance?.gameoverPanel?.SetActive(true);
     }
 
-    public override void OnRespawn() => base.OnRespawn();
+    /// <summary>Real time at which the respawn timer of the latest death brings the player back.</summary>
+    public float RespawnDueAt { get; private set; }
+
+    public override void OnRespawn()
+    {
+        // A player who respawned early and died again must not be brought back by the first death's timer.
+        if (Time.RealTime + StaleRespawnMargin < RespawnDueAt)
+            return;
+        base.OnRespawn();
+    }
 
     protected override void Awake()
     {
@@ -226,7 +237,21 @@ public sealed class Player : BasePlayer
         return camera.Exists() ? camera.Transform : null;
     }
 
-    private void AskForRespawn() => VEXGlobal.StartAds().CallAds("video", Revive);
+    private void AskForRespawn()
+    {
+        if (AdOffers.VideoOffered)
+            VEXGlobal.StartAds().CallAds("video", Revive);
+        else
+            RespawnNow();
+    }
+
+    private void RespawnNow()
+    {
+        RespawnDueAt = Time.RealTime;
+        OnRespawn();
+        Time.TimeScale = 1f;
+        UIManager.instance?.gameoverPanel?.SetActive(false);
+    }
 
     private void Revive()
     {

@@ -29,4 +29,23 @@ internal static class Pixels
         }
         return false;
     }
+
+    /// <summary>The share of the pixels inside <paramref name="screen"/> (bottom-left origin) that are near one of <paramref name="colours"/>.</summary>
+    public static float ShareNear(PixelImage image, RectangleF screen, IReadOnlyCollection<Color> colours, float tolerance = 0.08f)
+    {
+        int left = Math.Max(0, (int)screen.X), right = Math.Min(image.Width, (int)(screen.X + screen.Width));
+        int top = Math.Max(0, image.Height - (int)(screen.Y + screen.Height)), bottom = Math.Min(image.Height, image.Height - (int)screen.Y);
+        int near = 0, all = 0;
+        for (int y = top; y < bottom; y++)
+        {
+            for (int x = left; x < right; x++)
+            {
+                var c = image.GetPixel(x, y);
+                all++;
+                if (colours.Any(k => IsNear(c, k, tolerance)))
+                    near++;
+            }
+        }
+        return all == 0 ? 0f : (float)near / all;
+    }
 }

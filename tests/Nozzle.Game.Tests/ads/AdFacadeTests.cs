@@ -47,7 +47,7 @@ public sealed class AdFacadeTests : GameTest
         int rewards = 0;
         SDKManager.GetInstance();
         VEXGlobal.StartAds().CallAds("video", () => rewards++);
-        Host.RunSeconds(host.ResponseDelay * 3);
+        Host.RunSeconds(DesktopAdHost.VideoSeconds + host.ResponseDelay * 3);
 
         Assert.Equal(1, rewards);
         Assert.Same(GameObject.FindObjectOfType<VEXBridge>()!.GameObject, SDKManager.GetInstance().GameObject);

@@ -40,9 +40,26 @@ public sealed class VEXBridgeTests : GameTest
         Host.RunFrames(1);
         Assert.Empty(events);
 
+        // A video plays its length out; an interstitial waits for its close button, as a person would press it.
+        if (call.Contains("Reward", StringComparison.Ordinal) && call.StartsWith("show", StringComparison.Ordinal))
+            Host.RunSeconds(DesktopAdHost.VideoSeconds);
+        if (call.Contains("Interstitial", StringComparison.Ordinal))
+            host.screen!.CloseNativeInterstitial();
         Host.RunSeconds(host.ResponseDelay + 0.1);
 
         Assert.Equal(expected, string.Join("|", events));
+    }
+
+    [Fact]
+    public void A_video_closed_early_fails_with_the_toast_and_grants_nothing()
+    {
+        bridge.ShowRewardVideo(7);
+        Host.RunSeconds(1);
+        host.screen!.CloseFullVideo();
+        Host.RunSeconds(host.ResponseDelay + 0.1);
+
+        Assert.Equal("toast 广告加载失败|rewardFail 7", string.Join("|", events));
+        Assert.False(host.screen.fullVideo!.ActiveSelf);
     }
 
     [Fact]

@@ -87,7 +87,10 @@ public sealed class VEXToviAdManagerTests : GameTest
         Time.TimeScale = 1f;
         Host.RunFrames(1);
         Assert.Equal(0f, Time.TimeScale);
+        Host.RunSeconds(host.ResponseDelay + 0.1);
+        Assert.Equal(-1f, scaleInCallback);
 
+        host.screen!.CloseNativeInterstitial();
         Host.RunSeconds(host.ResponseDelay + 0.1);
 
         Assert.Equal(0f, scaleInCallback);

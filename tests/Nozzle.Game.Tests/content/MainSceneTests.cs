@@ -5,6 +5,7 @@ using Nozzle.Engine.Animation;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.Services;
 using Nozzle.Engine.UI;
+using VEXType;
 
 namespace Nozzle.Game.Tests.content;
 
@@ -186,11 +187,9 @@ public sealed class MainSceneTests : GameTest
     [InlineData("Main Menu/Front/Shop", "UIManager.ShowShopMenu(")]
     [InlineData("Pause Menu/Card/Leave", "GameManager.SetPaused(")]
     [InlineData("Loading/Card/Buttons/Start", "GameManager.OnUserClicksBeginGame(")]
-    [InlineData("Loading/Card/Buttons/Start Boosted", "GameManager.OnUserClicksBeginGameBoosted(")]
     [InlineData("HUD/Pause", "GameManager.SetPaused(")]
     [InlineData("Pause Menu/Card/Resume", "GameManager.SetPaused(")]
     [InlineData("Results/Ranking/Buttons/Collect", "UIManager.OnClickCollect(")]
-    [InlineData("Results/Ranking/Buttons/Collect x2", "UIManager.OnClickCollectx2(")]
     [InlineData("Results/Cleared/Buttons/Next", "UIManager.OnClickCollect(")]
     public void A_click_on_a_button_reaches_the_operation_it_stands_for(string path, string operation)
     {
@@ -210,6 +209,47 @@ public sealed class MainSceneTests : GameTest
         // Until an operation is filled in it throws, and the failed listener names it in the log.
         bool failedInside = LogSink.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains(operation, StringComparison.Ordinal));
         Assert.True(failedInside || RanFor(operation, button), $"A click on '{path}' did not reach {operation}.");
+    }
+
+    [Theory]
+    [InlineData("Loading/Card/Buttons/Start Boosted", "GameManager.OnUserClicksBeginGameBoosted(", Channel.NONE)]
+    [InlineData("Results/Ranking/Buttons/Collect x2", "UIManager.OnClickCollectx2(", Channel.NONE)]
+    [InlineData("Results/Cleared/Buttons/Collect x2", "UIManager.OnClickCollectx2(", Channel.NONE)]
+    [InlineData("Loading/Card/Buttons/Start Boosted", "GameManager.OnUserClicksBeginGameBoosted(", Channel.OPPO)]
+    [InlineData("Results/Ranking/Buttons/Collect x2", "UIManager.OnClickCollectx2(", Channel.OPPO)]
+    [InlineData("Results/Cleared/Buttons/Collect x2", "UIManager.OnClickCollectx2(", Channel.OPPO)]
+    public void A_video_offer_is_hidden_without_an_ad_channel_and_pays_after_the_video_with_one(string path, string operation, Channel channel)
+    {
+        DesktopAds.Enable(Runtime, channel, null);
+        Open();
+        var button = Canvas().Transform.Find(path)!.GameObject;
+        ui.dialogMainMenu!.SetActive(false);
+        ShowUpTo(button);
+        if (path.StartsWith("Loading", StringComparison.Ordinal))
+            ui.dialogLoadingMenu!.GetComponent<Animator>()!.Play("Finished");
+        Host.RunFrames(30);
+        Assert.Equal(AdOffers.VideoOffered, button.ActiveInHierarchy);
+        if (channel == Channel.NONE)
+            return;
+
+        Click(button.GetComponent<RectTransform>()!);
+        Assert.False(RanFor(operation, button), "The offer paid before the video played.");
+        Host.RunSeconds(DesktopAdHost.VideoSeconds + 1.5);
+
+        Assert.True(RanFor(operation, button), $"The video of '{path}' did not lead to {operation}.");
+    }
+
+    [Theory]
+    [InlineData(Channel.NONE, "respawnNow", true)]
+    [InlineData(Channel.OPPO, "respawnVideo", false)]
+    public void The_death_panel_speaks_of_a_video_only_on_an_ad_channel(Channel channel, string caption, bool countsDown)
+    {
+        DesktopAds.Enable(Runtime, channel, null);
+        Open();
+        ui.gameoverPanel!.SetActive(true);
+
+        Assert.Equal(Captions.Get(caption), ui.respawnBtn!.GameObject.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(countsDown, ui.gameoverPanel.Transform.Find("Card/Countdown")!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Nozzle.Engine;
+using VEXType;
 
 namespace Nozzle.Game.Tests.ui;
 
@@ -47,19 +48,23 @@ public sealed class OfflineEarningsTests : MainMenuTest
     [Theory]
     [InlineData(false, 250)]
     [InlineData(true, 500)]
-    public void The_buttons_come_after_the_count_and_pay_once_or_doubled_a_second_later(bool doubled, int paid)
+    public void The_buttons_come_after_the_count_and_pay_once_or_doubled_after_a_video_a_second_later(bool doubled, int paid)
     {
+        // Without an ad channel no video can be offered, so the doubled collect needs one.
+        if (doubled)
+            DesktopAds.Enable(Runtime, Channel.OPPO, null);
         LastLaunchedAt(Now.AddHours(-2.5).ToString("o", CultureInfo.InvariantCulture));
         Launch();
         var ui = UIManager.instance!;
         Assert.True(Host.RunUntil(() => ui.dialogOfflineEarning!.ActiveInHierarchy, 3), "The dialog did not open.");
         Assert.False(ui.idleModeOfflineEarningCollectButton!.ActiveInHierarchy);
-        Assert.True(Host.RunUntil(() => ui.idleModeOfflineEarningCollectx2Button!.ActiveInHierarchy, 4), "The collect buttons did not come.");
+        Assert.True(Host.RunUntil(() => ui.idleModeOfflineEarningCollectButton.ActiveInHierarchy, 4), "The collect buttons did not come.");
+        Assert.Equal(doubled, ui.idleModeOfflineEarningCollectx2Button!.ActiveInHierarchy);
 
-        var button = doubled ? ui.idleModeOfflineEarningCollectx2Button! : ui.idleModeOfflineEarningCollectButton!;
+        var button = doubled ? ui.idleModeOfflineEarningCollectx2Button : ui.idleModeOfflineEarningCollectButton;
         button.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.True(Host.RunUntil(() => ui.idleModeOfflineEarning!.Value == MoneyManager.Format(paid), DesktopAdHost.VideoSeconds + 2), "The collect did not show its amount.");
         Assert.False(ui.idleModeOfflineEarningCollectButton.ActiveInHierarchy);
-        Assert.Equal(MoneyManager.Format(paid), ui.idleModeOfflineEarning!.Value);
         Host.RunSeconds(0.5);
         Assert.Equal(0, MoneyManager.instance!.money);
         Host.RunSeconds(0.7);

@@ -1,0 +1,3 @@
+namespace Nozzle.Game;
+
+public sealed class VEXPrivacyPolicyConfig : VEXPanelConfig;
