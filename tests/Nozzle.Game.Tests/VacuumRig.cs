@@ -182,6 +182,23 @@ internal sealed class VacuumRig
         return human;
     }
 
+    /// <summary>
+    /// Two long pieces of furniture that will not budge, 0.6 apart along the x axis: the head (0.84 wide, 0.42
+    /// deep at the rig's scale) fits between them only while it faces across the slot.
+    /// </summary>
+    public static void Slot()
+    {
+        foreach (float z in (float[])[0.8f, -0.8f])
+        {
+            var go = new GameObject("Furniture") { Layer = GameLayers.Pickups };
+            go.Transform.Position = new Vector3(0f, 0f, z);
+            go.AddComponent<Rigidbody>().IsKinematic = true;
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = new Vector3(6f, 1f, 1f);
+            box.Center = new Vector3(0f, 0.5f, 0f);
+        }
+    }
+
     public static void Ground()
     {
         var ground = new GameObject("Ground");

@@ -29,6 +29,7 @@ public sealed class Player : BasePlayer
     [NotCloned] private bool dragging;
     [NotCloned] private Button? leaveButton;
     [NotCloned] private Button? respawnButton;
+    [NotCloned] private readonly AI.HeadRoom headRoom = new();
 
     public void CenterCamera()
     {
@@ -167,9 +168,10 @@ public sealed class Player : BasePlayer
         var direction = Normalised(GroundDirection(drag, setCameraAngle.Y));
         float speed = GameManager.instance?.GetPlayerSpeed((int)sizeClass) ?? 1f;
         body?.AddForce(direction * moveSpeed * speed);
-        var facing = Vector3.Lerp(Transform.Forward, direction, Math.Clamp(dt * 10f, 0f, 1f));
-        if (facing.LengthSquared() > 1e-8f)
-            Transform.Forward = facing;
+        var facing = Transform.Forward;
+        var turned = Vector3.Lerp(facing, direction, Math.Clamp(dt * 10f, 0f, 1f));
+        if (turned.LengthSquared() > 1e-8f && headRoom.MayTurn(this, facing, Vector3.Normalize(turned)))
+            Transform.Forward = turned;
         SetKnob(drag == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(drag) * KnobReach);
     }
 
