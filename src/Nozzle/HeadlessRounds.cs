@@ -11,13 +11,13 @@ internal static class HeadlessRounds
     /// <summary>Virtual seconds one round may take at most, from the menu back to the menu.</summary>
     private const double SecondsPerRound = 400;
 
-    public static int Run(RuntimeOptions options, int rounds, AutopilotMode mode, bool report)
+    public static int Run(RuntimeOptions options, int rounds, AutopilotMode mode, bool report, int? level)
     {
         using var host = new HeadlessHost(options);
         var runtime = host.Runtime;
         GameScenes.Register(runtime);
         var recorder = RoundRecorder.Create();
-        Autopilot.Create(mode, rounds);
+        Autopilot.Create(mode, rounds, level);
         if (report)
             recorder.RoundFinished = summary => Console.WriteLine(summary.Line());
         runtime.Scenes.LoadScene(GameScenes.LaunchIndex);

@@ -26,11 +26,12 @@ var rounds = new Option<int?>("--rounds") { Description = "With --headless: play
 var mode = new Option<string>("--mode") { Description = "The mode the autopilot picks: casual, solo or survival.", DefaultValueFactory = _ => "casual" };
 mode.AcceptOnlyFromAmong("casual", "solo", "survival");
 var report = new Option<bool>("--report") { Description = "With --rounds: print one line per round and a total." };
+var level = new Option<int?>("--level") { Description = "With --rounds: the experience level the autopilot starts from." };
 var autoplay = new Option<bool>("--autoplay") { Description = "In the window: let the autopilot play (the mouse is ignored)." };
 
 var root = new RootCommand("Nozzle: steer a vacuum cleaner, suck up the town, outgrow the bots.")
 {
-    headless, seconds, screenshot, seed, dataDir, width, height, language, demo, boxes, benchmark, rounds, mode, report, autoplay,
+    headless, seconds, screenshot, seed, dataDir, width, height, language, demo, boxes, benchmark, rounds, mode, report, level, autoplay,
 };
 
 root.SetAction(parse =>
@@ -51,7 +52,7 @@ root.SetAction(parse =>
 
     var autopilotMode = Enum.Parse<AutopilotMode>(parse.GetValue(mode)!, ignoreCase: true);
     if (parse.GetValue(rounds) is { } roundCount)
-        return HeadlessRounds.Run(options, roundCount, autopilotMode, parse.GetValue(report));
+        return HeadlessRounds.Run(options, roundCount, autopilotMode, parse.GetValue(report), parse.GetValue(level));
     if (parse.GetValue(headless))
     {
         var runSeconds = parse.GetValue(seconds) ?? 120;
@@ -107,6 +108,8 @@ string? Problem(ParseResult parse)
         return "--boxes takes 0 to 100000.";
     if (parse.GetValue(rounds) is { } count && (count < 1 || !parse.GetValue(headless)))
         return "--rounds takes 1 or more and needs --headless (use --autoplay to watch the autopilot in the window).";
+    if (parse.GetValue(level) is { } startLevel && (startLevel is < 1 or > 1000 || parse.GetValue(rounds) is null))
+        return "--level takes 1 to 1000 and needs --headless --rounds N.";
     if (parse.GetValue(autoplay) && (parse.GetValue(headless) || parse.GetValue(demo)))
         return "--autoplay plays in the game's window; for headless rounds use --headless --rounds N.";
     if (parse.GetValue(screenshot) is not { } shot)

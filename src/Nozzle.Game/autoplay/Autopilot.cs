@@ -44,6 +44,9 @@ public sealed class Autopilot : Behaviour
 
     public AutopilotMode mode = AutopilotMode.Casual;
 
+    /// <summary>The experience level the autopilot plays from: set once the main menu is up, then cleared.</summary>
+    public int? startLevel;
+
     /// <summary>Rounds still to start; the autopilot stays in the menu once it reaches 0.</summary>
     public int roundsToStart = int.MaxValue;
 
@@ -51,13 +54,14 @@ public sealed class Autopilot : Behaviour
     public float playableHalfSize = FirstMapBuilder.GroundHalfSize - 6f;
 
     /// <summary>Makes an autopilot that lives for the whole run.</summary>
-    public static Autopilot Create(AutopilotMode mode, int rounds)
+    public static Autopilot Create(AutopilotMode mode, int rounds, int? startLevel = null)
     {
         var go = new GameObject("Autopilot");
         DontDestroyOnLoad(go);
         var pilot = go.AddComponent<Autopilot>();
         pilot.mode = mode;
         pilot.roundsToStart = rounds;
+        pilot.startLevel = startLevel;
         return pilot;
     }
 
@@ -73,6 +77,12 @@ public sealed class Autopilot : Behaviour
         }
         if (UIManager.instance is not { } ui || GameManager.instance is not { } game)
             return;
+        if (startLevel is { } level && LevelManager.instance is { } levels)
+        {
+            levels.level = level;
+            levels.xp = 0;
+            startLevel = null;
+        }
         var human = Player.instance;
         if (human.Exists() && human.playerState == BasePlayer.State.PLAYING && !human.isDead && !human.falling
             && Time.TimeScale > 0f && game.state != GameManager.State.END_LEADERBOARD)

@@ -144,7 +144,7 @@ public sealed class NewAI : BaseState
         int humanScore = human?.score ?? 0;
         int humanSize = (int)(human?.sizeClass ?? SizeClass.TINY);
         float r = game is null || game.roundTimer <= 0f ? 1f : Math.Clamp(game.currentRoundTimer / game.roundTimer, 0f, 1f);
-        if (r > 0.5f && ai.score > humanScore + 200)
+        if (r > 0.5f && ai.score > humanScore + (game?.aiCatchUpLead ?? 200))
         {
             nextCheatTime = now + randomCheatTime;
             return;
@@ -153,7 +153,7 @@ public sealed class NewAI : BaseState
         float c = randomCheatTime;
         int size = (int)ai.sizeClass;
         int n = Rng.Range((int)MathF.Ceiling(size * 0.5f), size + 2);
-        float factor = game?.activeMap?.intelligenceScaleFactor ?? 1f;
+        float factor = (game?.activeMap?.intelligenceScaleFactor ?? 1f) * (game?.aiGrowthScale ?? 1f);
         int g = (int)MathF.Ceiling(factor * n);
         bool seen = game is not null && game.IsOnScreen(ai.GameObject);
 

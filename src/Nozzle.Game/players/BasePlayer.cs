@@ -330,7 +330,10 @@ public class BasePlayer : Behaviour, IGameEventReceiver
             {
                 UIManager.instance?.sizeUpAnimation?.Play("Play");
                 if (!silent && !GameManager.reload)
+                {
                     Haptics.MediumImpact();
+                    Sfx.Play(Sfx.SizeUp);
+                }
             }
         }
         SetMoveSpeed();
@@ -385,6 +388,8 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         string text = "+" + gain + (combo ? " Multi Suck!" : " Sucked Up!");
         UIManager.instance?.CreatePickupMarker(Transform.Position, text, Color.White, 84);
         lastPlayerEat = Time.GameTime;
+        if (!isAI)
+            Sfx.Play(Sfx.EatRival);
         ply.OnDeath(this);
         CInvoker.InvokeDelayed(ply.OnRespawn, RespawnDelay, "");
         return true;

@@ -60,6 +60,8 @@ public sealed class Player : BasePlayer
     public override void OnDeath(BasePlayer killer)
     {
         base.OnDeath(killer);
+        if (killer != this && killer != null)
+            Sfx.Play(Sfx.Eaten);
         var game = GameManager.instance;
         if (game != null && game.isSurvival)
         {
