@@ -188,15 +188,19 @@ internal sealed class VacuumRig
     /// </summary>
     public static void Slot()
     {
-        foreach (float z in (float[])[0.8f, -0.8f])
-        {
-            var go = new GameObject("Furniture") { Layer = GameLayers.Pickups };
-            go.Transform.Position = new Vector3(0f, 0f, z);
-            go.AddComponent<Rigidbody>().IsKinematic = true;
-            var box = go.AddComponent<BoxCollider>();
-            box.Size = new Vector3(6f, 1f, 1f);
-            box.Center = new Vector3(0f, 0.5f, 0f);
-        }
+        Block(new Vector3(0f, 0f, 0.8f), new Vector3(6f, 1f, 1f));
+        Block(new Vector3(0f, 0f, -0.8f), new Vector3(6f, 1f, 1f));
+    }
+
+    /// <summary>A piece of furniture that will not budge: a kinematic box on the pickups layer standing on the ground at <paramref name="at"/>.</summary>
+    public static void Block(Vector3 at, Vector3 size)
+    {
+        var go = new GameObject("Furniture") { Layer = GameLayers.Pickups };
+        go.Transform.Position = at;
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y / 2f, 0f);
     }
 
     public static void Ground()

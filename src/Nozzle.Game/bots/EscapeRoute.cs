@@ -10,7 +10,13 @@ internal static class EscapeRoute
 {
     public const float Reach = 6f;
 
+    /// <summary>Stuck windows in a row after which turning and pushing have failed and the vacuum is moved instead.</summary>
+    public const int HeldWindowsBeforeNudge = 2;
+
     private const int Headings = 8;
+
+    // A step of a fifth of the vacuum's scale frees a body from a pocket it grew into within a few windows.
+    private const float NudgePerScale = 0.2f;
 
     /// <summary>
     /// Of eight headings, starting at a random one, the first with the most free room up to <see cref="Reach"/>
@@ -37,6 +43,13 @@ internal static class EscapeRoute
         }
         return best;
     }
+
+    /// <summary>
+    /// Moves a vacuum a short step along <paramref name="heading"/>. A vacuum that grew in a pocket between a wall
+    /// and furniture that will not budge overlaps them on every side, and no push or turn gets it out of there.
+    /// </summary>
+    public static void Nudge(BasePlayer player, Vector3 heading)
+        => player.Transform.Position += Flat(heading) * NudgePerScale * MathF.Abs(player.Transform.LocalScale.X);
 
     /// <summary>The horizontal part of <paramref name="v"/> at unit length, or zero when it has none.</summary>
     public static Vector3 Flat(Vector3 v)

@@ -28,6 +28,9 @@ public sealed class NewAI : BaseState
     public const float EscapeTime = 1.5f;
     public const float AbandonTime = 5f;
 
+    /// <summary>Seconds a bot may stay on one spot, creeping from one target to the next, before it heads away.</summary>
+    public const float StandingWindow = 4f;
+
     private const int PickupMask = 1 << GameLayers.Pickups;
     private const float FacingLimit = 0.8f;
 
@@ -52,6 +55,7 @@ public sealed class NewAI : BaseState
 
     private readonly List<AINode> shuffledNodes = [];
     private readonly StuckWatch stuck = new();
+    private readonly StuckWatch standing = new(StandingWindow);
     private readonly GivenUpPickups givenUp = new();
     private readonly HeadRoom headRoom = new();
     private float sideOnUntil;
@@ -100,7 +104,10 @@ public sealed class NewAI : BaseState
         if (nextCheatTime < now)
             GrowthTick(ai, now);
 
-        if (stuck.Check(ai.Transform.Position, direction.LengthSquared() > 0.5f, now))
+        // Creeping pushes too softly to count as stuck, but a bot that creeps at one unreachable pickup after
+        // another never leaves the spot either.
+        bool pushing = direction.LengthSquared() > 0.5f;
+        if (stuck.Check(ai.Transform.Position, pushing, now) | standing.Check(ai.Transform.Position, true, now))
         {
             Escape(ai, now);
             return;
@@ -277,6 +284,8 @@ public sealed class NewAI : BaseState
         nearestPickup = null;
         timeHooveringNearby = 0f;
         direction = EscapeRoute.ClearestHeading(ai.Transform.Position, direction);
+        if (stuck.HeldWindows >= EscapeRoute.HeldWindowsBeforeNudge)
+            EscapeRoute.Nudge(ai, direction);
         // A head already pressed into something on both sides (it grew there, or was shoved in) frees itself
         // side-on, the way it could have slipped into that slot.
         if (!headRoom.Fits(ai, ai.Transform.Forward))
