@@ -38,6 +38,7 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
 
     /// <summary>How many bots, first in the list, play with full skill.</summary>
     public int smartBots = 2;
+
     public bool playersCanEatEachOther = true;
     public bool onlyEatPlayersSmaller;
     public bool useBouncyCamera = true;
