@@ -11,7 +11,7 @@ internal static class HeadlessRounds
     /// <summary>Virtual seconds one round may take at most, from the menu back to the menu.</summary>
     private const double SecondsPerRound = 400;
 
-    public static int Run(RuntimeOptions options, int rounds, AutopilotMode mode, bool report, AdOptions ads)
+    public static int Run(RuntimeOptions options, int rounds, AutopilotMode mode, bool report, AdOptions ads, int? level)
     {
         using var host = new HeadlessHost(options);
         var runtime = host.Runtime;
@@ -19,7 +19,7 @@ internal static class HeadlessRounds
         ads.Apply(runtime);
         GameScenes.Register(runtime);
         var recorder = RoundRecorder.Create();
-        Autopilot.Create(mode, rounds);
+        Autopilot.Create(mode, rounds, level);
         var adHost = AdHost.Current as DesktopAdHost;
         var adRounds = new List<AdRoundFigures>();
         int adMark = 0;

@@ -26,6 +26,7 @@ var rounds = new Option<int?>("--rounds") { Description = "With --headless: play
 var mode = new Option<string>("--mode") { Description = "The mode the autopilot picks: casual, solo, survival or idle.", DefaultValueFactory = _ => "casual" };
 mode.AcceptOnlyFromAmong("casual", "solo", "survival", "idle");
 var report = new Option<bool>("--report") { Description = "With --rounds: print one line per round and a total." };
+var level = new Option<int?>("--level") { Description = "With --rounds: the experience level the autopilot starts from." };
 var autoplay = new Option<bool>("--autoplay") { Description = "In the window: let the autopilot play (the mouse is ignored)." };
 var ads = new Option<string?>("--ads") { Description = "Run as on this ad channel, with placeholder ads in the window (default: no ads)." };
 ads.AcceptOnlyFromAmong([.. DesktopAds.Channels.Select(c => c.ToString())]);
@@ -33,7 +34,7 @@ var switchServer = new Option<string?>("--switch-server") { Description = "Addre
 
 var root = new RootCommand("Nozzle: steer a vacuum cleaner, suck up the town, outgrow the bots.")
 {
-    headless, seconds, screenshot, seed, dataDir, width, height, language, demo, boxes, benchmark, rounds, mode, report, autoplay,
+    headless, seconds, screenshot, seed, dataDir, width, height, language, demo, boxes, benchmark, rounds, mode, report, level, autoplay,
     ads, switchServer,
 };
 
@@ -44,6 +45,7 @@ var rules = new FlagRules()
     .Add(parse => parse.GetValue(dataDir) is { } folder && !IsUsableFolder(folder) ? $"--data-dir needs a folder, not '{folder}'." : null)
     .Add(parse => parse.GetValue(rounds) is { } count && (count < 1 || !parse.GetValue(headless)) ? "--rounds takes 1 or more and needs --headless (use --autoplay to watch the autopilot in the window)." : null)
     .Add(parse => parse.GetValue(autoplay) && (parse.GetValue(headless) || parse.GetValue(demo)) ? "--autoplay plays in the game's window; for headless rounds use --headless --rounds N." : null)
+    .Add(parse => parse.GetValue(level) is { } startLevel && (startLevel is < 1 or > 1000 || parse.GetValue(rounds) is null) ? "--level takes 1 to 1000 and needs --headless --rounds N." : null)
     .Add(parse => AdOptions.Problem(parse.GetValue(switchServer)))
     .Add(ScreenshotProblem);
 
@@ -69,7 +71,7 @@ root.SetAction(parse =>
     var autopilotMode = Enum.Parse<AutopilotMode>(parse.GetValue(mode)!, ignoreCase: true);
     var adOptions = AdOptions.Parse(parse.GetValue(ads), parse.GetValue(switchServer));
     if (parse.GetValue(rounds) is { } roundCount)
-        return HeadlessRounds.Run(options, roundCount, autopilotMode, parse.GetValue(report), adOptions);
+        return HeadlessRounds.Run(options, roundCount, autopilotMode, parse.GetValue(report), adOptions, parse.GetValue(level));
     if (parse.GetValue(headless))
     {
         var runSeconds = parse.GetValue(seconds) ?? 120;

@@ -14,10 +14,12 @@ internal static class RoundTotals
         var players = rounds.SelectMany(r => r.Players).ToList();
         var winners = rounds.Select(r => r.Winner).OfType<PlayerResult>().ToList();
         yield return $"total: {rounds.Count} rounds, {rounds.Sum(r => r.Ends)} ends, human won {rounds.Count(r => r.HumanWon)}";
+        yield return "  human won by level: " + string.Join(", ", rounds.GroupBy(r => r.Level).OrderBy(g => g.Key)
+            .Select(g => $"{g.Key}: {g.Count(r => r.HumanWon)}/{g.Count()} ({100.0 * g.Count(r => r.HumanWon) / g.Count():0}%)"));
         yield return $"  first wall broke in {breaks.Count} of {rounds.Count} rounds, median {(breaks.Count == 0 ? "-" : Median(breaks).ToString("0", CultureInfo.InvariantCulture) + " s")}";
         yield return $"  median class at 30/60/90 s/end, all players: {Classes(players)}; winners: {Classes(winners)}";
         yield return $"  median share swallowed {Median(rounds.Select(r => r.SwallowedShare).ToList()) * 100:0}%, players eaten {rounds.Sum(r => r.PlayersEaten)}"
-            + $", longest a bot stood still {players.Where(p => !p.IsHuman).Select(p => p.LongestStillSeconds).DefaultIfEmpty(0f).Max():0} s"
+            + $", longest still: bots {rounds.Max(r => r.LongestStill(false)):0} s, human {rounds.Max(r => r.LongestStill(true)):0} s"
             + $", {rounds.Average(r => r.MillisecondsPerFrame):0.000} ms per frame";
     }
 

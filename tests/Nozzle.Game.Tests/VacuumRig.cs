@@ -182,6 +182,27 @@ internal sealed class VacuumRig
         return human;
     }
 
+    /// <summary>
+    /// Two long pieces of furniture that will not budge, 0.6 apart along the x axis: the head (0.84 wide, 0.42
+    /// deep at the rig's scale) fits between them only while it faces across the slot.
+    /// </summary>
+    public static void Slot()
+    {
+        Block(new Vector3(0f, 0f, 0.8f), new Vector3(6f, 1f, 1f));
+        Block(new Vector3(0f, 0f, -0.8f), new Vector3(6f, 1f, 1f));
+    }
+
+    /// <summary>A piece of furniture that will not budge: a kinematic box on the pickups layer standing on the ground at <paramref name="at"/>.</summary>
+    public static void Block(Vector3 at, Vector3 size)
+    {
+        var go = new GameObject("Furniture") { Layer = GameLayers.Pickups };
+        go.Transform.Position = at;
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y / 2f, 0f);
+    }
+
     public static void Ground()
     {
         var ground = new GameObject("Ground");

@@ -177,7 +177,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     }
 
     /// <summary>The clip as the bytes of a 16-bit PCM WAV file, which raylib's stream decoder reads.</summary>
-    private static byte[] ToWavFile(AudioClip clip)
+    internal static byte[] ToWavFile(AudioClip clip)
     {
         var pcm = ToPcm16(clip);
         int dataBytes = pcm.Length * 2;

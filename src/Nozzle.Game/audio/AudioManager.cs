@@ -37,6 +37,9 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     private readonly float music_volume_max = 1f;
     internal string? currentTrack;
 
+    /// <summary>The audio manager in use, or null where none was built (without looking one up or making one).</summary>
+    public static AudioManager? Playing => instance.Exists() ? instance : null;
+
     public float musicVolume
     {
         get => Prefs.GetFloat("Music Volume", 1f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AI;
 using Nozzle.Engine;
 using Nozzle.Engine.UI;
 
@@ -18,7 +19,8 @@ public sealed class Autopilot : Behaviour
 {
     private const float DragPixels = 120f;
     private const float RetargetSeconds = 0.4f;
-    private const float StuckSeconds = 1.5f;
+    private const float DetourSeconds = NewAI.EscapeTime;
+    private const float GiveUpSeconds = NewAI.AbandonTime;
     private const float ClickSpacing = 0.35f;
     private const float ReactionSeconds = 0.6f;
     private const float ResultsReadingSeconds = 3f;
@@ -31,15 +33,19 @@ public sealed class Autopilot : Behaviour
     private float nextClick;
     private float nextRetarget;
     private Pickup? target;
-    private Vector3 lastPosition;
-    private float lastMoved;
+    private readonly StuckWatch stuck = new();
+    private readonly GivenUpPickups givenUp = new();
     private float detourUntil;
     private Vector3 detour;
+    private Vector3 heading;
     private bool releasePending;
     private Selectable? aimedAt;
     private float aimedSince;
 
     public AutopilotMode mode = AutopilotMode.Casual;
+
+    /// <summary>The experience level the autopilot plays from: set once the main menu is up, then cleared.</summary>
+    public int? startLevel;
 
     /// <summary>Rounds still to start; the autopilot stays in the menu once it reaches 0.</summary>
     public int roundsToStart = int.MaxValue;
@@ -48,13 +54,14 @@ public sealed class Autopilot : Behaviour
     public float playableHalfSize = FirstMapBuilder.GroundHalfSize - 6f;
 
     /// <summary>Makes an autopilot that lives for the whole run.</summary>
-    public static Autopilot Create(AutopilotMode mode, int rounds)
+    public static Autopilot Create(AutopilotMode mode, int rounds, int? startLevel = null)
     {
         var go = new GameObject("Autopilot");
         DontDestroyOnLoad(go);
         var pilot = go.AddComponent<Autopilot>();
         pilot.mode = mode;
         pilot.roundsToStart = rounds;
+        pilot.startLevel = startLevel;
         return pilot;
     }
 
@@ -70,6 +77,12 @@ public sealed class Autopilot : Behaviour
         }
         if (UIManager.instance is not { } ui || GameManager.instance is not { } game)
             return;
+        if (startLevel is { } level && LevelManager.instance is { } levels)
+        {
+            levels.level = level;
+            levels.xp = 0;
+            startLevel = null;
+        }
         var human = Player.instance;
         if (human.Exists() && human.playerState == BasePlayer.State.PLAYING && !human.isDead && !human.falling
             && Time.TimeScale > 0f && game.state != GameManager.State.END_LEADERBOARD)
@@ -176,8 +189,7 @@ public sealed class Autopilot : Behaviour
         {
             steering = true;
             pressFrames = PressFrames;
-            lastPosition = position;
-            lastMoved = Time.GameTime;
+            heading = Vector3.Zero;
         }
         if (pressFrames > 0)
         {
@@ -187,7 +199,7 @@ public sealed class Autopilot : Behaviour
             input.FeedPointer(screenCentre, true);
             return;
         }
-        var heading = Heading(human, position);
+        heading = Heading(human, position);
         input.FeedPointer(screenCentre + ToScreen(heading, human.setCameraAngle.Y) * DragPixels, true);
     }
 
@@ -200,33 +212,30 @@ public sealed class Autopilot : Behaviour
         Runtime.Current.Input.FeedPointer(screenCentre, false);
     }
 
-    /// <summary>The ground direction to head in: towards the target, or a detour when the vacuum has stopped moving.</summary>
+    /// <summary>
+    /// The ground direction to head in: towards the target or, once the vacuum has pushed for a while without
+    /// getting anywhere, along the clearest way out for a moment, leaving that target alone for a while, as a bot does.
+    /// </summary>
     private Vector3 Heading(Player human, Vector3 position)
     {
-        if (Vector3.DistanceSquared(position, lastPosition) > 0.25f)
+        float now = Time.GameTime;
+        if (stuck.Check(position, heading != Vector3.Zero, now))
         {
-            lastPosition = position;
-            lastMoved = Time.GameTime;
-        }
-        else if (Time.GameTime - lastMoved > StuckSeconds && Time.GameTime > detourUntil)
-        {
-            float angle = Rng.Range(0f, MathF.Tau);
-            detour = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            detourUntil = Time.GameTime + 1f;
-            lastMoved = Time.GameTime;
+            if (target is not null)
+                givenUp.Add(target, now + GiveUpSeconds);
             target = null;
+            detour = EscapeRoute.ClearestHeading(position, heading);
+            detourUntil = now + DetourSeconds;
         }
-        if (Time.GameTime < detourUntil)
+        if (now < detourUntil)
             return detour;
-        if (target is null || !Reachable(target, human) || Time.GameTime >= nextRetarget)
+        if (target is null || !Reachable(target, human) || now >= nextRetarget)
         {
             target = BestTarget(human, position);
-            nextRetarget = Time.GameTime + RetargetSeconds;
+            nextRetarget = now + RetargetSeconds;
         }
         var goal = target?.Transform.Position ?? Vector3.Zero;
-        var to = goal - position;
-        to.Y = 0f;
-        return to.LengthSquared() < 1e-4f ? Vector3.Zero : Vector3.Normalize(to);
+        return EscapeRoute.Flat(goal - position);
     }
 
     /// <summary>The pickup that pays most for the way to it: bigger things count more, far ones less.</summary>
@@ -238,7 +247,7 @@ public sealed class Autopilot : Behaviour
         float bestValue = 0f;
         foreach (var pickup in candidates)
         {
-            if (!Reachable(pickup, human))
+            if (!Reachable(pickup, human) || givenUp.Contains(pickup, Time.GameTime))
                 continue;
             float distance = Vector3.Distance(position, pickup.Transform.Position) + 1f;
             float value = (int)pickup.size / distance;

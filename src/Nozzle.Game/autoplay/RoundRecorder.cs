@@ -31,6 +31,7 @@ public sealed class RoundRecorder : Behaviour, IGameEventReceiver
     private float? firstWallBreak;
     private int eaten;
     private int frames;
+    private int level;
 
     public List<RoundSummary> rounds = [];
 
@@ -52,6 +53,7 @@ public sealed class RoundRecorder : Behaviour, IGameEventReceiver
         eaten = 0;
         frames = 0;
         firstWallBreak = null;
+        level = LevelManager.instance?.level ?? 1;
         growth.Clear();
         tracks.Clear();
         clock.Restart();
@@ -149,7 +151,7 @@ public sealed class RoundRecorder : Behaviour, IGameEventReceiver
         string mode = game is null ? "?" : game.isIdle ? "idle" : game.isSurvival ? "survival" : game.isMultiplayer ? "casual" : "solo";
         var players = tracks.Select(t => new PlayerResult(t.Value.Name, t.Key == Player.instance, [.. t.Value.Checkpoints],
             t.Value.SizeClass, t.Value.Score, t.Value.LongestStill)).ToList();
-        var summary = new RoundSummary(rounds.Count + 1, mode, players, ends, [.. growth], firstWallBreak,
+        var summary = new RoundSummary(rounds.Count + 1, mode, level, players, ends, [.. growth], firstWallBreak,
             tracks.Values.Sum(t => t.Swallowed), game?.totalPickups ?? 0, eaten, clock.Elapsed.TotalMilliseconds / Math.Max(1, frames),
             [.. CompletedAchievements().Where(id => !completedBefore.Contains(id))], [.. OwnedSkins().Where(name => !ownedBefore.Contains(name))]);
         rounds.Add(summary);

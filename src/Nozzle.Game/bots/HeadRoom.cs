@@ -6,7 +6,7 @@ using Nozzle.Game;
 namespace AI;
 
 /// <summary>
-/// Tells whether a bot's head would fit where it stands if it faced another way. Turning is written straight
+/// Tells whether a vacuum's head would fit where it stands if it faced another way. Turning is written straight
 /// into the pose, so the solver never gets to stop it: a head that is longer than it is deep, turned inside a
 /// slot between two pieces of furniture, ends up pressed into both, and the two contacts hold it so firmly
 /// that no push frees it. Only what cannot give way counts: static colliders and kinematic bodies.
@@ -20,12 +20,22 @@ internal sealed class HeadRoom
 
     private readonly Collider[] found = new Collider[16];
 
-    /// <summary>True when the bot's head, turned to face <paramref name="forward"/>, overlaps nothing immovable it collides with.</summary>
-    public bool Fits(AIPlayer ai, Vector3 forward)
+    // Turns smaller than this (about half a degree) cannot push a head into anything worth asking about.
+    private const float TurnUnchecked = 0.99996f;
+
+    /// <summary>
+    /// A vacuum turns only into a pose its head fits in; one whose head is already pressed into something may
+    /// turn freely, so that it can find such a pose. A refused turn leaves it pushing sideways until it is clear.
+    /// </summary>
+    public bool MayTurn(BasePlayer player, Vector3 facing, Vector3 forward)
+        => Vector3.Dot(facing, forward) > TurnUnchecked || Fits(player, forward) || !Fits(player, facing);
+
+    /// <summary>True when the vacuum's head, turned to face <paramref name="forward"/>, overlaps nothing immovable it collides with.</summary>
+    public bool Fits(BasePlayer player, Vector3 forward)
     {
-        if (ai.headCollider is not BoxCollider head)
+        if (player.headCollider is not BoxCollider head)
             return true;
-        var root = ai.Transform;
+        var root = player.Transform;
         var turn = Transform.LookRotation(forward, Vector3.UnitY) * Quaternion.Inverse(root.Rotation);
         var scale = Vector3.Abs(head.Transform.LossyScale);
         var orientation = turn * head.Transform.Rotation;
@@ -40,7 +50,7 @@ internal sealed class HeadRoom
         {
             var other = found[i];
             var body = other.AttachedRigidbody;
-            fits = body == ai.body || (body is not null && !body.IsKinematic) || Physics.GetIgnoreLayerCollision(head.GameObject.Layer, other.GameObject.Layer);
+            fits = body == player.body || (body is not null && !body.IsKinematic) || Physics.GetIgnoreLayerCollision(head.GameObject.Layer, other.GameObject.Layer);
         }
         Array.Clear(found, 0, count);
         return fits;

@@ -28,17 +28,15 @@ public sealed class NewAI : BaseState
     public const float EscapeTime = 1.5f;
     public const float AbandonTime = 5f;
 
+    /// <summary>Seconds a bot may stay on one spot, creeping from one target to the next, before it heads away.</summary>
+    public const float StandingWindow = 4f;
+
     private const int PickupMask = 1 << GameLayers.Pickups;
     private const float FacingLimit = 0.8f;
-    private const float EscapeReach = 6f;
 
     // Props stand on their base, so a pickup resting on the ground sits at height 0 give or take rounding;
     // only one that has sunk further than this is below ground.
     private const float BelowGround = -0.05f;
-    private const int EscapeHeadings = 8;
-
-    // Turns smaller than this (about half a degree) cannot push a head into anything worth asking about.
-    private const float TurnUnchecked = 0.99996f;
 
     public Vector3 direction;
     public float nextDirectionChange;
@@ -57,6 +55,7 @@ public sealed class NewAI : BaseState
 
     private readonly List<AINode> shuffledNodes = [];
     private readonly StuckWatch stuck = new();
+    private readonly StuckWatch standing = new(StandingWindow);
     private readonly GivenUpPickups givenUp = new();
     private readonly HeadRoom headRoom = new();
     private float sideOnUntil;
@@ -86,21 +85,14 @@ public sealed class NewAI : BaseState
         var facing = ai.Transform.Forward;
         var aim = Time.GameTime < sideOnUntil ? Across(direction, facing) : direction;
         var forward = Vector3.Lerp(facing, aim, Math.Clamp(Time.FixedDeltaTime * 10f, 0f, 1f));
-        if (forward.LengthSquared() > 1e-8f && MayTurn(ai, facing, Vector3.Normalize(forward)))
+        if (forward.LengthSquared() > 1e-8f && headRoom.MayTurn(ai, facing, Vector3.Normalize(forward)))
             ai.Transform.Forward = forward;
     }
-
-    /// <summary>
-    /// A bot turns only into a pose its head fits in; one whose head is already pressed into something may turn
-    /// freely, so that it can find such a pose. A refused turn leaves it pushing sideways until it is clear.
-    /// </summary>
-    private bool MayTurn(AIPlayer ai, Vector3 facing, Vector3 forward)
-        => Vector3.Dot(facing, forward) > TurnUnchecked || headRoom.Fits(ai, forward) || !headRoom.Fits(ai, facing);
 
     /// <summary>The horizontal direction at right angles to <paramref name="heading"/> on the side <paramref name="facing"/> is nearer to.</summary>
     private static Vector3 Across(Vector3 heading, Vector3 facing)
     {
-        var across = Flat(new Vector3(heading.Z, 0f, -heading.X));
+        var across = EscapeRoute.Flat(new Vector3(heading.Z, 0f, -heading.X));
         return Vector3.Dot(across, facing) < 0f ? -across : across;
     }
 
@@ -112,7 +104,10 @@ public sealed class NewAI : BaseState
         if (nextCheatTime < now)
             GrowthTick(ai, now);
 
-        if (stuck.Check(ai.Transform.Position, direction.LengthSquared() > 0.5f, now))
+        // Creeping pushes too softly to count as stuck, but a bot that creeps at one unreachable pickup after
+        // another never leaves the spot either.
+        bool pushing = direction.LengthSquared() > 0.5f;
+        if (stuck.Check(ai.Transform.Position, pushing, now) | standing.Check(ai.Transform.Position, true, now))
         {
             Escape(ai, now);
             return;
@@ -125,7 +120,7 @@ public sealed class NewAI : BaseState
             return;
         }
         var d = nearestPickup.Transform.Position - ai.Transform.Position;
-        direction = Flat(d);
+        direction = EscapeRoute.Flat(d);
         if (d.Length() < NearbyDistance)
         {
             if (Vector3.Dot(ai.Transform.Forward, direction) > FacingLimit && timeHooveringNearby < MaxCreepTime)
@@ -156,7 +151,7 @@ public sealed class NewAI : BaseState
         int humanScore = human?.score ?? 0;
         int humanSize = (int)(human?.sizeClass ?? SizeClass.TINY);
         float r = game is null || game.roundTimer <= 0f ? 1f : Math.Clamp(game.currentRoundTimer / game.roundTimer, 0f, 1f);
-        if (r > 0.5f && ai.score > humanScore + 200)
+        if (r > 0.5f && ai.score > humanScore + (game?.aiCatchUpLead ?? 200))
         {
             nextCheatTime = now + randomCheatTime;
             return;
@@ -165,7 +160,7 @@ public sealed class NewAI : BaseState
         float c = randomCheatTime;
         int size = (int)ai.sizeClass;
         int n = Rng.Range((int)MathF.Ceiling(size * 0.5f), size + 2);
-        float factor = game?.activeMap?.intelligenceScaleFactor ?? 1f;
+        float factor = (game?.activeMap?.intelligenceScaleFactor ?? 1f) * (game?.aiGrowthScale ?? 1f);
         int g = (int)MathF.Ceiling(factor * n);
         bool seen = game is not null && game.IsOnScreen(ai.GameObject);
 
@@ -222,7 +217,7 @@ public sealed class NewAI : BaseState
         if (nearestPickup is not null && nearbyPickups.Count >= 3)
         {
             nextDirectionChange = now + Rng.Range(2f, 5f);
-            direction = Flat(nearestPickup.Transform.Position - position);
+            direction = EscapeRoute.Flat(nearestPickup.Transform.Position - position);
         }
         else if (now > nextDirectionChange)
         {
@@ -239,7 +234,7 @@ public sealed class NewAI : BaseState
         nextDirectionChange = Time.GameTime + Rng.Range(2f, 5f);
         var game = GameManager.instance;
         var node = game is null ? null : ai.sizeClass >= SizeClass.MASSIVE ? RichestNode(game.aiNodesOutside, ai.sizeClass) : VisibleNode(game.aiNodesInside, ai);
-        var heading = node is null ? Vector3.Zero : Flat(node.Transform.Position - ai.Transform.Position);
+        var heading = node is null ? Vector3.Zero : EscapeRoute.Flat(node.Transform.Position - ai.Transform.Position);
         direction = heading == Vector3.Zero ? RandomHeading() : heading;
     }
 
@@ -288,7 +283,9 @@ public sealed class NewAI : BaseState
             givenUp.Add(nearestPickup, now + AbandonTime);
         nearestPickup = null;
         timeHooveringNearby = 0f;
-        direction = ClearestHeading(ai, direction);
+        direction = EscapeRoute.ClearestHeading(ai.Transform.Position, direction);
+        if (stuck.HeldWindows >= EscapeRoute.HeldWindowsBeforeNudge)
+            EscapeRoute.Nudge(ai, direction);
         // A head already pressed into something on both sides (it grew there, or was shoved in) frees itself
         // side-on, the way it could have slipped into that slot.
         if (!headRoom.Fits(ai, ai.Transform.Forward))
@@ -297,48 +294,15 @@ public sealed class NewAI : BaseState
         nextPickupSearchTime = now + EscapeTime;
     }
 
-    /// <summary>
-    /// Of eight headings, starting at a random one, the first with the most free room up to
-    /// <see cref="EscapeReach"/> on the walls and pickups layers; the heading that got the bot stuck is skipped.
-    /// </summary>
-    private static Vector3 ClearestHeading(AIPlayer ai, Vector3 blocked)
-    {
-        var from = ai.Transform.Position + new Vector3(0f, 0.5f, 0f);
-        int start = Rng.Range(0, EscapeHeadings);
-        var best = -Flat(blocked);
-        float most = -1f;
-        for (int k = 0; k < EscapeHeadings; k++)
-        {
-            float angle = (start + k) * MathF.Tau / EscapeHeadings;
-            var heading = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
-            if (Vector3.Dot(heading, blocked) > 0.9f)
-                continue;
-            float room = Physics.Raycast(from, heading, out var hit, EscapeReach, AIPlayer.SightMask) ? hit.Distance : EscapeReach;
-            if (room > most)
-            {
-                best = heading;
-                most = room;
-            }
-        }
-        return best == Vector3.Zero ? RandomHeading() : best;
-    }
-
     /// <summary>True while the pickup is still there to be swallowed: not destroyed and not already on its way into a nozzle.</summary>
     private static bool Stands([NotNullWhen(true)] Pickup? pickup)
         => pickup.Exists() && pickup.GameObject.Layer == GameLayers.Pickups;
-
-    /// <summary>The horizontal part of <paramref name="v"/> at unit length, or zero when it has none.</summary>
-    private static Vector3 Flat(Vector3 v)
-    {
-        v.Y = 0f;
-        return v.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(v);
-    }
 
     private static Vector3 RandomHeading()
     {
         while (true)
         {
-            var heading = Flat(Rng.OnUnitSphere);
+            var heading = EscapeRoute.Flat(Rng.OnUnitSphere);
             if (heading != Vector3.Zero)
                 return heading;
         }

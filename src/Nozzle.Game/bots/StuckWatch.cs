@@ -6,9 +6,9 @@ namespace AI;
 /// Tells when a bot that pushes at full thrust has hardly moved for a while: pressed into a wall or a corner,
 /// or against something too big to swallow that it cannot see past.
 /// </summary>
-internal sealed class StuckWatch
+internal sealed class StuckWatch(float window = StuckWatch.Window)
 {
-    /// <summary>Seconds of game time over which progress is measured.</summary>
+    /// <summary>Seconds of game time over which progress is measured, unless the watch is made with another.</summary>
     public const float Window = 1.5f;
 
     /// <summary>Ground covered in one window below which a pushing bot counts as stuck; a free bot covers several metres.</summary>
@@ -17,6 +17,9 @@ internal sealed class StuckWatch
     // A gap this long between two looks means the bot stopped playing or was moved (respawn, new round):
     // its old position says nothing about progress.
     private const float Gap = 0.5f;
+
+    /// <summary>Windows in a row, up to the last one, that ended with the bot stuck.</summary>
+    public int HeldWindows { get; private set; }
 
     private Vector3 from;
     private float since = float.NegativeInfinity;
@@ -32,15 +35,18 @@ internal sealed class StuckWatch
         lastLook = now;
         if (!pushing || resumed)
         {
+            HeldWindows = 0;
             Restart(position, now);
             return false;
         }
-        if (now - since < Window)
+        if (now - since < window)
             return false;
         var travel = position - from;
         travel.Y = 0f;
         Restart(position, now);
-        return travel.LengthSquared() < MinTravel * MinTravel;
+        bool stuck = travel.LengthSquared() < MinTravel * MinTravel;
+        HeldWindows = stuck ? HeldWindows + 1 : 0;
+        return stuck;
     }
 
     private void Restart(Vector3 position, float now)

@@ -1,53 +1,75 @@
 using Nozzle.Engine.Audio;
+using static Nozzle.Game.Synth;
 
 namespace Nozzle.Game;
 
 /// <summary>The game's music and effects, synthesised when the game starts (nothing is loaded from disk).</summary>
 internal static class GameSounds
 {
-    private const int Rate = 22050;
+    /// <summary>The menu's track, which the game starts with.</summary>
+    public const string MenuTrack = "BG";
+
+    /// <summary>The track of a round, from its countdown to its results.</summary>
+    public const string RoundTrack = "Round";
 
     // A bright pentatonic line over a two-chord bass, one bar of eighth notes repeated with a variation.
     private static readonly int[] Melody = [0, 4, 7, 9, 7, 4, 2, 4, 0, 4, 7, 12, 9, 7, 4, 2];
     private static readonly int[] Bass = [-12, -12, -5, -5];
 
-    public static List<AudioManager.MusicTrack> Tracks() => [new() { name = "BG", track = Background() }];
+    // The round's line runs in sixteenths over a four-chord walking bass, with a soft kick on every beat.
+    private static readonly int[] RoundMelody = [9, 12, 16, 12, 9, 12, 14, 12, 7, 11, 14, 11, 7, 11, 12, 14];
+    private static readonly int[] RoundBass = [-15, -19, -17, -13];
 
-    public static List<AudioManager.Sound> Effects() => [new() { name = "button", clips = [Button()] }];
+    public static List<AudioManager.MusicTrack> Tracks() =>
+    [
+        new() { name = MenuTrack, track = Background() },
+        new() { name = RoundTrack, track = Round() },
+    ];
+
+    public static List<AudioManager.Sound> Effects() => GameEffects.All();
 
     /// <summary>About eight seconds that loop without a seam: every note ends before the bar does.</summary>
     private static AudioClip Background()
     {
         const float bpm = 120f, eighth = 60f / bpm / 2f;
         float length = Melody.Length * eighth * 2f;
-        return AudioClip.FromFunction("BG", length, t =>
+        return Clip(MenuTrack, length, t =>
         {
             int step = (int)(t / eighth);
             float inNote = t - step * eighth;
             int note = Melody[step % Melody.Length] + (step >= Melody.Length && step % 4 == 3 ? 2 : 0);
-            float lead = Pluck(Frequency(note), inNote, eighth) * 0.22f;
+            float lead = Pluck(Note(note), inNote, eighth) * 0.22f;
             float barLength = eighth * 8f;
             int bar = (int)(t / barLength);
             float inBar = t - bar * barLength;
-            float bass = Sine(Frequency(Bass[bar % Bass.Length]) / 2f, inBar) * Envelope(inBar, barLength) * 0.18f;
+            float bass = Sine(Note(Bass[bar % Bass.Length]) / 2f, inBar) * Edges(inBar, barLength) * 0.18f;
             return lead + bass;
-        }, Rate);
+        });
     }
 
-    private static AudioClip Button()
-        => AudioClip.FromFunction("button", 0.08f, t => Sine(1320f - 4000f * t, t) * MathF.Exp(-t * 45f) * 0.5f, Rate);
-
-    private static float Frequency(int semitonesFromC5) => 523.25f * MathF.Pow(2f, semitonesFromC5 / 12f);
-
-    private static float Sine(float frequency, float t) => MathF.Sin(MathF.Tau * frequency * t);
+    /// <summary>Four bars at a quicker tempo, looping without a seam like the menu's.</summary>
+    private static AudioClip Round()
+    {
+        const float bpm = 140f, beat = 60f / bpm, sixteenth = beat / 4f;
+        float barLength = beat * 4f;
+        float length = barLength * RoundBass.Length;
+        return Clip(RoundTrack, length, t =>
+        {
+            int step = (int)(t / sixteenth);
+            float inNote = t - step * sixteenth;
+            int bar = (int)(t / barLength);
+            float lead = step % 2 == 0 || bar % 2 == 1 ? Pluck(Note(RoundMelody[step % RoundMelody.Length] - 12 + (bar == 3 ? 2 : 0)), inNote, sixteenth) * 0.15f : 0f;
+            float inBeat = t - (int)(t / beat) * beat;
+            float bass = Square(Note(RoundBass[bar]) / 2f, inBeat) * Hit(inBeat, beat, 0.005f, 5f) * 0.14f;
+            float kick = Sweep(120f, 45f, 0.15f, MathF.Min(inBeat, 0.15f)) * Hit(MathF.Min(inBeat, 0.15f), 0.15f, 0.002f, 18f) * 0.2f;
+            return lead + bass + kick;
+        });
+    }
 
     /// <summary>A soft square-ish pluck that dies away within its note.</summary>
     private static float Pluck(float frequency, float t, float length)
     {
         float tone = Sine(frequency, t) + 0.3f * Sine(frequency * 3f, t) + 0.12f * Sine(frequency * 5f, t);
-        return tone * MathF.Exp(-t * 9f) * Envelope(t, length);
+        return tone * MathF.Exp(-t * 9f) * Edges(t, length);
     }
-
-    /// <summary>Fades the first and last 10 ms so notes start and stop without clicks.</summary>
-    private static float Envelope(float t, float length) => Math.Clamp(MathF.Min(t, length - t) / 0.01f, 0f, 1f);
 }

@@ -93,6 +93,7 @@ public static partial class MainSceneBuilder
         game.maps = [city];
         game.activeMap = city;
         game.gameSettingsMultiplayer = GrowthTables.Load();
+        game.botDifficulty = BotDifficulty.Load();
         game.prefabPlayer = prefabPlayer;
         game.minimumLoadTime = 2f;
         game.playersCanEatEachOther = true;

@@ -50,6 +50,7 @@ public sealed partial class GameManager
             return;
         }
         activeMap = maps[0];
+        botDifficulty?.Apply(this, LevelManager.instance?.level ?? 1);
         StartCoroutine(LoadGame(activeMap.id));
     }
 
@@ -194,7 +195,7 @@ public sealed partial class GameManager
             if (!player.isAI)
                 continue;
             player.GameObject.SetActive(false);
-            player.intelligence = bots < 2 ? 1f : Rng.Range(0f, 0.5f);
+            player.intelligence = bots < smartBots ? 1f : Rng.Range(0f, 0.5f);
             bots++;
         }
     }

@@ -29,6 +29,16 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
     public bool isStart;
     public float minimumLoadTime = 2f;
     public float aiScoring = 1f;
+
+    /// <summary>Multiplies the map's off-screen growth of the bots; set for each round by the human's level.</summary>
+    public float aiGrowthScale = 1f;
+
+    /// <summary>The lead over the human at which a bot gains nothing in the first half of the round.</summary>
+    public int aiCatchUpLead = 200;
+
+    /// <summary>How many bots, first in the list, play with full skill.</summary>
+    public int smartBots = 2;
+
     public bool playersCanEatEachOther = true;
     public bool onlyEatPlayersSmaller;
     public bool useBouncyCamera = true;
@@ -38,6 +48,7 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
     public int totalPickups;
     public SizeClass boostedSizeClass = SizeClass.SMALL;
     public VaccumGameSettings gameSettingsMultiplayer = new();
+    internal BotDifficulty? botDifficulty;
     public GameObject? menuPlayer;
     public GameObject? menuPlayerPrev;
     public GameObject? menuPlayerNext;
@@ -150,6 +161,7 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
         foreach (var player in players)
             player.GameObject.SetActive(true);
         UIManager.instance?.ShowRSGCountdown(3, OnCountdownComplete);
+        AudioManager.Playing?.PlayMusic(GameSounds.RoundTrack);
     }
 
     /// <summary>Ends the round once; a later call in the same round only stops a clock that may still run.</summary>
@@ -175,7 +187,10 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
         }
 
         var winner = RoundWinner();
-        EventManager.Event(winner is not null && winner == Player.instance ? "OnLevelComplete" : "OnLevelFail", null);
+        bool won = winner is not null && winner == Player.instance;
+        AudioManager.Playing?.PlayMusic(GameSounds.MenuTrack);
+        Sfx.Play(won ? Sfx.Win : Sfx.Lose);
+        EventManager.Event(won ? "OnLevelComplete" : "OnLevelFail", null);
     }
 
     public void OnLevelComplete()

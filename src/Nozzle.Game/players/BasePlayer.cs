@@ -337,7 +337,10 @@ public class BasePlayer : Behaviour, IGameEventReceiver
             {
                 UIManager.instance?.sizeUpAnimation?.Play("Play");
                 if (!silent && !GameManager.reload)
+                {
                     Haptics.MediumImpact();
+                    Sfx.Play(Sfx.SizeUp);
+                }
             }
         }
         SetMoveSpeed();
@@ -392,6 +395,8 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         string text = "+" + gain + (combo ? " Multi Suck!" : " Sucked Up!");
         UIManager.instance?.CreatePickupMarker(Transform.Position, text, Color.White, 84);
         lastPlayerEat = Time.GameTime;
+        if (!isAI)
+            Sfx.Play(Sfx.EatRival);
         ply.OnDeath(this);
         CInvoker.InvokeDelayed(ply.OnRespawn, RespawnDelay, "");
         return true;

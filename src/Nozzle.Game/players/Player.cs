@@ -29,6 +29,9 @@ public sealed class Player : BasePlayer
     [NotCloned] private bool dragging;
     [NotCloned] private Button? leaveButton;
     [NotCloned] private Button? respawnButton;
+    [NotCloned] private readonly AI.HeadRoom headRoom = new();
+    [NotCloned] private readonly AI.StuckWatch stuck = new();
+    [NotCloned] private float turnFreelyUntil;
 
     public void CenterCamera()
     {
@@ -59,6 +62,8 @@ public sealed class Player : BasePlayer
     public override void OnDeath(BasePlayer killer)
     {
         base.OnDeath(killer);
+        if (killer != this && killer != null)
+            Sfx.Play(Sfx.Eaten);
         var game = GameManager.instance;
         if (game != null && game.isSurvival)
         {
@@ -178,9 +183,18 @@ public sealed class Player : BasePlayer
         var direction = Normalised(GroundDirection(drag, setCameraAngle.Y));
         float speed = (GameManager.instance?.GetPlayerSpeed((int)sizeClass) ?? 1f) * UpgradeManager.SpeedFactor;
         body?.AddForce(direction * moveSpeed * speed);
-        var facing = Vector3.Lerp(Transform.Forward, direction, Math.Clamp(dt * 10f, 0f, 1f));
-        if (facing.LengthSquared() > 1e-8f)
-            Transform.Forward = facing;
+        // Refused turns keep a head out of slots it would wedge in; a vacuum that is held where it stands all the
+        // same may turn as it likes for a moment, to find a way out.
+        if (stuck.Check(Transform.Position, direction != Vector3.Zero, Time.GameTime))
+        {
+            turnFreelyUntil = Time.GameTime + AI.NewAI.EscapeTime;
+            if (stuck.HeldWindows >= AI.EscapeRoute.HeldWindowsBeforeNudge)
+                AI.EscapeRoute.Nudge(this, AI.EscapeRoute.ClearestHeading(Transform.Position, direction));
+        }
+        var facing = Transform.Forward;
+        var turned = Vector3.Lerp(facing, direction, Math.Clamp(dt * 10f, 0f, 1f));
+        if (turned.LengthSquared() > 1e-8f && (Time.GameTime < turnFreelyUntil || headRoom.MayTurn(this, facing, Vector3.Normalize(turned))))
+            Transform.Forward = turned;
         SetKnob(drag == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(drag) * KnobReach);
     }
 

@@ -52,6 +52,7 @@ public class Achievement
     private void Complete()
     {
         callback?.Invoke();
+        Sfx.Play(Sfx.Achievement);
         if (SkinManager.instance?.GetSkinFromUnlockCode(id) is { } skin)
         {
             SkinManager.instance.UnlockSkin(skin.name);

@@ -141,6 +141,7 @@ public sealed partial class UIManager
 
         dialogUnlockCharacter?.SetActive(true);
         Play(dialogUnlockCharacter, "Appear");
+        Sfx.Play(Sfx.Achievement);
         SetText(unlockName, character.name);
         SetText(unlockRequirement, character.unlockMessage);
         // Cleared first, so a skin without a count does not show the one of the dialog before.

@@ -81,6 +81,7 @@ public sealed partial class UIManager
     {
         currentSkin = currentSkin + 1 >= SkinList.Count ? 0 : currentSkin + 1;
         menuSceneAnimator?.Play("Next");
+        Sfx.Play(Sfx.PageTurn);
         RefreshShopDisplay(true);
     }
 
@@ -88,6 +89,7 @@ public sealed partial class UIManager
     {
         currentSkin = currentSkin - 1 < 0 ? SkinList.Count - 1 : currentSkin - 1;
         menuSceneAnimator?.Play("Prev");
+        Sfx.Play(Sfx.PageTurn);
         RefreshShopDisplay(true);
     }
 

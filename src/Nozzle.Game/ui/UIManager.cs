@@ -52,6 +52,7 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
     public GameObject? joystick;
     public RectTransform? joystickHandle;
     public Invokable? _RSGcountdownCallback;
+    private int lastWarnedSecond = int.MaxValue;
     public Invokable? _countdownCallback;
     public GameObject? pauseMenu;
     public GameObject? gameoverPanel;
@@ -143,6 +144,7 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
 
     public void SetRoundTimer(float time)
     {
+        WarnOfTimeRunningOut(time);
         if (time <= 5f)
         {
             if (hudRoundTimer is not null)
@@ -156,6 +158,19 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
         int minutes = (int)MathF.Floor(time / 60f);
         int seconds = (int)MathF.Round(time % 60f);
         SetText(hudRoundTimer, minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>One tick for each of the round's last five whole seconds, as the clock shows it.</summary>
+    private void WarnOfTimeRunningOut(float time)
+    {
+        int second = (int)MathF.Round(time);
+        if (time > 5.5f)
+            lastWarnedSecond = int.MaxValue;
+        else if (second > 0 && second < lastWarnedSecond)
+        {
+            lastWarnedSecond = second;
+            Sfx.Play(Sfx.TimeRunningOut);
+        }
     }
 
     /// <summary>Floats a text over a world point; <paramref name="fontSize"/> is ignored, the template's size stays.</summary>
@@ -257,6 +272,7 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
         for (int secs = seconds; secs >= 0; secs--)
         {
             SetText(countdownTimer, secs switch { >= 3 => "3", 2 => "2", 1 => "1", _ => "" });
+            Sfx.Play(secs == 0 ? Sfx.Go : Sfx.CountdownBeat);
             if (secs == 0)
             {
                 _RSGcountdownCallback?.Invoke();

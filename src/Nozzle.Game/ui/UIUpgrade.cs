@@ -67,8 +67,12 @@ public sealed class UIUpgrade : Behaviour
             return;
         int price = upgrade.GetUpgradeCost();
         if (!money.CanAfford(price) || !upgrade.AddProgress(1))
+        {
+            Sfx.Play(Sfx.Refused);
             return;
+        }
         money.AddMoney(-price, false);
+        Sfx.Play(Sfx.Purchase);
 
         if (GetComponent<Animator>() is { } animator)
         {

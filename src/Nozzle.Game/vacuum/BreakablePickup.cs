@@ -108,6 +108,7 @@ public sealed class BreakablePickup : Behaviour
         if (messageOnBreak.Length > 0)
             UIManager.instance?.CreatePickupMarker(Transform.Position, messageOnBreak, Color.White, MarkerFontSize);
         fullWall?.SetActive(false);
+        Sfx.Play(Sfx.WallBreak);
         if (GetComponent<Collider>() is { } collider)
             Destroy(collider);
         Destroy(this);
@@ -119,6 +120,7 @@ public sealed class BreakablePickup : Behaviour
         {
             game.houseWallsBroken = true;
             game.city?.SetActive(true);
+            Sfx.Play(Sfx.TownAppears);
         }
     }
 

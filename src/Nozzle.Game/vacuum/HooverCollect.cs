@@ -17,9 +17,6 @@ public sealed class HooverCollect : Behaviour
     /// <summary>The largest owner a solid house wall still stops.</summary>
     private const SizeClass WallStopsUpTo = SizeClass.HUGE;
 
-    /// <summary>A bot this far ahead of the human in the first half of the round gains nothing from what it swallows.</summary>
-    private const int CatchUpLead = 200;
-
     private static readonly string[] PersonAchievements = ["people100", "people500", "people1000", "people5000"];
     private static readonly string[] CarAchievements = ["cars100", "cars500", "cars1000", "cars5000"];
     private static readonly string[] EatAchievements = ["eat1000", "eat2500", "eat5000", "eat10000", "eat100000"];
@@ -71,6 +68,7 @@ public sealed class HooverCollect : Behaviour
         {
             Celebrate(swallowed, pickup, points);
             game.AddRoundMoney(pickup);
+            Sfx.Play(Sfx.Swallow(pickup.size));
         }
         else if (BotIsFarAhead(game, owner))
             return;
@@ -114,6 +112,6 @@ public sealed class HooverCollect : Behaviour
         if (Player.instance is not { } human)
             return false;
         float remaining = Math.Clamp(game.currentRoundTimer / game.roundTimer, 0f, 1f);
-        return remaining > 0.5f && bot.score > human.score + CatchUpLead;
+        return remaining > 0.5f && bot.score > human.score + game.aiCatchUpLead;
     }
 }

@@ -40,7 +40,9 @@ public sealed class RoundWindowTests
     public void Once_a_house_wall_breaks_the_round_camera_shows_the_town_around_the_house()
     {
         using var window = StartAutopilot();
-        window.RunUntil(() => GameManager.instance is { houseWallsBroken: true }, 150, "A house wall breaking");
+        // Any vacuum may break the first wall; the human's camera sees past the house once it has grown.
+        window.RunUntil(() => GameManager.instance is { houseWallsBroken: true } && Player.instance is { sizeClass: >= SizeClass.HUGE },
+            150, "A house wall breaking, and the human grown");
         window.RunFrames(180);
         var image = window.Screenshot(ShotFolder, "town-open.png");
 

@@ -27,8 +27,9 @@ public sealed class BotRoundTests : GameTest
         Assert.Equal(MapScene.Bots, bots.Count);
         Assert.Equal(MapScene.Bots, bots.Select(b => b.playerName).Distinct().Count());
         Assert.Equal(MapScene.Bots, bots.Select(b => b.skin!.skin!.name).Distinct().Count());
-        Assert.Equal([1f, 1f], bots.Take(2).Select(b => b.intelligence));
-        Assert.All(bots.Skip(2), b => Assert.InRange(b.intelligence, 0f, 0.5f));
+        // The first bots play with full skill, as many as the new player's level allows.
+        Assert.All(bots.Take(Game.smartBots), b => Assert.Equal(1f, b.intelligence));
+        Assert.All(bots.Skip(Game.smartBots), b => Assert.InRange(b.intelligence, 0f, 0.5f));
 
         Assert.True(Host.RunUntil(() => recorder.rounds.Count == 1, 400), "The round should end.");
         var results = recorder.rounds.Single().Players.Where(p => !p.IsHuman).ToList();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using AI;
 using Nozzle.Engine;
-using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.bots;
@@ -272,10 +271,7 @@ public sealed class NewAITests : GameTest
     [InlineData(true)]
     public void A_bot_in_a_slot_narrower_than_its_head_is_long_gets_out_along_it(bool wedged)
     {
-        // Two long pieces of furniture 0.6 apart: the head (0.84 wide, 0.42 deep at this rig's scale) fits
-        // between them only while it faces across the slot.
-        Furniture(new Vector3(0f, 0f, 0.8f), new Vector3(6f, 1f, 1f));
-        Furniture(new Vector3(0f, 0f, -0.8f), new Vector3(6f, 1f, 1f));
+        VacuumRig.Slot();
         var bot = BotRig.Bot(Host, Vector3.Zero, heading: wedged ? -Vector3.UnitX : Vector3.UnitZ);
         var brain = BotRig.Brain(bot);
         brain.nextDirectionChange = float.MaxValue;
@@ -286,17 +282,6 @@ public sealed class NewAITests : GameTest
         Host.RunSeconds(8f);
 
         Assert.True(MathF.Abs(bot.Transform.Position.X) > 3.5f, $"The bot should have left the slot, but it is at {bot.Transform.Position}.");
-    }
-
-    /// <summary>A piece of furniture that will not budge: a kinematic box on the pickups layer standing on the ground.</summary>
-    private static void Furniture(Vector3 at, Vector3 size)
-    {
-        var go = new GameObject("Furniture") { Layer = GameLayers.Pickups };
-        go.Transform.Position = at;
-        go.AddComponent<Rigidbody>().IsKinematic = true;
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = new Vector3(0f, size.Y / 2f, 0f);
     }
 
     /// <summary>Runs <paramref name="ticks"/> growth ticks, each from the same class and progress, and reports what each gave.</summary>

@@ -131,4 +131,22 @@ public sealed class PlayerSteeringTests : GameTest
         ui.backBtn.OnClick.Invoke();
         Assert.True(ui.gameoverPanel.ActiveSelf);
     }
+
+    [Fact]
+    public void Steered_along_a_slot_narrower_than_its_head_is_long_the_vacuum_slides_out_side_on()
+    {
+        VacuumRig.Hud();
+        var game = VacuumRig.Game();
+        VacuumRig.Ground();
+        VacuumRig.Slot();
+        var human = StartRound(game);
+        // Grown to the rig's size first: a smaller head would still turn freely in the slot.
+        Host.RunSeconds(3f);
+        human.Transform.Forward = Vector3.UnitZ;
+
+        Runtime.Input.FeedKeyPressed(Key.Left);
+        Host.RunSeconds(8f);
+
+        Assert.True(human.Transform.Position.X < -3.5f, $"The vacuum should have left the slot, but it is at {human.Transform.Position}.");
+    }
 }
