@@ -61,6 +61,19 @@ public sealed class UiRenderer : IDisposable
                     EndScissorMode();
             }
         }
+        DrawFocusRing();
+    }
+
+    /// <summary>A light ring with a dark rim around the focused widget, readable on light and dark panels alike.</summary>
+    private void DrawFocusRing()
+    {
+        if (runtime.Ui.EventSystem is not { FocusVisible: true, Focused: { } focused } || !FocusNavigator.TryRect(focused, out var area))
+            return;
+        var rect = ToRaylib(area);
+        var outer = new Rectangle(rect.X - 8, rect.Y - 8, rect.Width + 16, rect.Height + 16);
+        var inner = new Rectangle(rect.X - 4, rect.Y - 4, rect.Width + 8, rect.Height + 8);
+        DrawRectangleRoundedLinesEx(outer, 0.5f, RoundSegments, 3f, new Color(20, 24, 40, 255));
+        DrawRectangleRoundedLinesEx(inner, 0.5f, RoundSegments, 4f, new Color(255, 255, 255, 255));
     }
 
     public void Dispose()

@@ -35,5 +35,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
             IsOn = !IsOn;
     }
 
-    protected internal override void OnEnable() => SetIsOnWithoutNotify(isOn);
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        SetIsOnWithoutNotify(isOn);
+    }
 }
