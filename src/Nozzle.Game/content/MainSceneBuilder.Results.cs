@@ -12,13 +12,14 @@ public static partial class MainSceneBuilder
     private static readonly Vector2 ResultsCard = new(680f, 640f);
 
     /// <summary>The results screen: the ranked table of a casual round and the cleared-share bar of a solo round.</summary>
-    private static void BuildResults(RectTransform root, Transform roundCamera)
+    private static UIEndLeaderboard BuildResults(RectTransform root, Transform roundCamera)
     {
         var results = Fill(root, "Results");
         var board = results.GameObject.AddComponent<UIEndLeaderboard>();
         SetPlaceRewards(board);
         BuildRanking(results, board);
         BuildClearedShare(results, board, roundCamera);
+        return board;
     }
 
     /// <summary>
@@ -47,7 +48,7 @@ public static partial class MainSceneBuilder
 
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 22f), new Vector2(600f, 90f));
         Button(buttons, MainSceneNames.CollectButton, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(280f, 86f), Captions.Get("collect"), Mint,
-            static () => UIManager.instance?.OnClickCollect());
+            static () => UIManager.instance?.OnClickCollect()).FocusFirst = true;
         board.rewardedButtonMP = Button(buttons, "Collect x2", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(280f, 86f), Captions.Get("collectDouble"), Coral,
             static () => UIManager.instance?.OnClickCollectx2()).GameObject;
         card.GameObject.SetActive(false);
@@ -87,6 +88,7 @@ public static partial class MainSceneBuilder
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 24f), new Vector2(560f, 90f));
         board.spNextButton = Button(buttons, MainSceneNames.SoloNextButton, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(260f, 86f), Captions.Get("next"), Mint,
             static () => UIManager.instance?.OnClickCollect());
+        board.spNextButton.FocusFirst = true;
         board.rewardedButtonSP = Button(buttons, "Collect x2", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(260f, 86f), Captions.Get("collectDouble"), Coral,
             static () => UIManager.instance?.OnClickCollectx2()).GameObject;
 

@@ -24,6 +24,7 @@ public sealed partial class UIManager
     public GameObject? prefabSkinShopDot;
     public List<GameObject> shopDots = [];
     public GameObject? dialogUnlockCharacter;
+    public GameObject? dialogQuit;
     public Text? unlockName;
     public Text? unlockRequirement;
     public Text? unlockProgress;
@@ -238,14 +239,7 @@ public sealed partial class UIManager
             backBtn?.OnClick.Invoke();
     }
 
-    private void ClosePauseMenu()
-    {
-        pauseMenu?.SetActive(false);
-        GameManager.instance?.SetPaused(false);
-    }
-
-    /// <summary>The app can also be paused from the menus, where there is no round to restart or leave.</summary>
-    private bool RoundOnScreen() => hud is { ActiveInHierarchy: true } && GameManager.instance is { state: not GameManager.State.END_LEADERBOARD };
+    private void ClosePauseMenu() => ResumeRound();
 
     /// <summary>The menu screens' one ad request, by channel, after its log line; other channels ask for nothing.</summary>
     private static void RequestMenuAd(string logText)
@@ -261,6 +255,23 @@ public sealed partial class UIManager
             return;
         Log.Info(logText);
         dispatcher.AdShowRequest_Tovi(type.Value, 10000);
+    }
+
+    /// <summary>Back on the main menu leaves the shop, or else asks whether to quit.</summary>
+    public void OnMenuBack()
+    {
+        if (inShop)
+            CloseShopMenuHideShop();
+        else
+            dialogQuit?.SetActive(true);
+    }
+
+    public void CancelQuit() => dialogQuit?.SetActive(false);
+
+    public void ConfirmQuit()
+    {
+        dialogQuit?.SetActive(false);
+        Application.Quit();
     }
 
     /// <summary>The results screen's collect button.</summary>

@@ -106,22 +106,6 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
             instance = null;
     }
 
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused)
-        {
-            pauseMenu?.SetActive(true);
-            Time.TimeScale = 0f;
-            VEXGlobal.StartAds().CallAds("pat");
-        }
-        else
-        {
-            Time.TimeScale = 1f;
-            pauseMenu?.SetActive(false);
-        }
-        VEXGlobal.StartAds().CallAds("ins", static () => { });
-    }
-
     public void ShowRSGCountdown(int seconds, Invokable? callback)
     {
         _RSGcountdownCallback = callback;
