@@ -33,7 +33,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     public float sizeScaleEffect = 0.4f;
     public float expoSizeScale = 2.5f;
     public float expoSizeScaleCurve = 1f;
-    public string _playerName = "自己";
+    public string _playerName = PlayerNames.Placeholder;
     public Color color = Color.White;
     public GameObject? trailBone1;
     public GameObject? trailBone2;
@@ -73,8 +73,6 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     public float lastLeaderboardRefresh;
     public int sizeLevel;
 
-    private const string HumanName = "Player";
-    private const string SelfName = "自己";
     private const float RespawnDelay = 5f;
     private const float ComboWindow = 3f;
     private const float SegmentHeight = 0.05f;
@@ -92,7 +90,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         {
             _playerName = value;
             if (hudPlayerName != null)
-                hudPlayerName.Value = ShownName(value);
+                hudPlayerName.SetFitted(ShownName(value));
         }
     }
 
@@ -240,7 +238,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
             hudPlayerScore.Value = "0 pts";
         if (hudPlayerName != null)
         {
-            hudPlayerName.Value = ShownName(playerName);
+            hudPlayerName.SetFitted(ShownName(playerName));
             hudPlayerName.Color = color;
         }
         if (levelBar != null)
@@ -439,7 +437,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     {
     }
 
-    private static string ShownName(string name) => name == HumanName ? SelfName : name;
+    private static string ShownName(string name) => PlayerNames.Shown(name);
 
     private int SizeUpAmount() => GameManager.instance?.GetPlayerSizeUpAmount((int)sizeClass) ?? 1;
 

@@ -13,7 +13,6 @@ namespace Nozzle.Game;
 /// </remarks>
 public sealed class Player : BasePlayer
 {
-    private const string DefaultName = "自己";
     private const float CameraHeight = 4f;
     private const float KnobReach = 12f;
 
@@ -44,7 +43,8 @@ public sealed class Player : BasePlayer
 
     public override void Reset()
     {
-        playerName = Prefs.GetString("name", DefaultName);
+        var stored = PlayerNames.Stored();
+        playerName = stored.Length == 0 ? PlayerNames.Placeholder : stored;
         var worn = SkinManager.instance?.activeSkin;
         if (worn != null)
         {
@@ -231,7 +231,7 @@ public sealed class Player : BasePlayer
     private void Revive()
     {
         Time.TimeScale = 1f;
-        UIManager.instance?.ShowCountdown(5, null, "重生");
+        UIManager.instance?.ShowCountdown(5, null, Captions.Get("respawnCaption"));
         UIManager.instance?.gameoverPanel?.SetActive(false);
         Time.TimeScale = 1f;
     }

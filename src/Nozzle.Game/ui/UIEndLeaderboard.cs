@@ -97,7 +97,7 @@ public sealed class UIEndLeaderboard : Behaviour
         var row = TemplateClones.UnderParent(prefabListEntry, resetPlacement: false);
         if (Label(row, "Name") is { } name)
         {
-            name.Value = text;
+            name.SetFitted(text);
             name.Color = color;
         }
         if (Label(row, "Score") is { } score)
@@ -164,7 +164,7 @@ public sealed class UIEndLeaderboard : Behaviour
         {
             var player = ranked[n - 1];
             int reward = Reward(n, player.score);
-            AddRow(AddOrdinal(n), Decimal(player.score) + "pts " + player.playerName, Decimal(reward), player.color, n);
+            AddRow(AddOrdinal(n), Decimal(player.score) + "pts " + UILeaderboard.DisplayName(player), Decimal(reward), player.color, n);
             if (player == Player.instance && n == 1)
             {
                 if (congratsText is not null)

@@ -10,8 +10,6 @@ namespace Nozzle.Game;
 
 public sealed partial class UIManager
 {
-    private const string HumanName = "自己";
-
     public List<string> rankNames = [];
     public GameObject? dialogMainMenu;
     public Animator? menuSceneAnimator;
@@ -64,7 +62,7 @@ public sealed partial class UIManager
         dialogMainMenu?.SetActive(true);
 
         if (playerName is not null)
-            playerName.Text = Prefs.GetString("name", HumanName);
+            playerName.Text = PlayerNames.Stored();
         if (LevelManager.instance is not { } levels)
             return;
         int level = levels.level;
@@ -170,12 +168,14 @@ public sealed partial class UIManager
         dialogUnlockCharacter?.SetActive(false);
     }
 
-    /// <summary>Whatever is typed, the human is stored and listed as "自己".</summary>
+    /// <summary>Keeps the typed name, cleaned; the field shows what was kept, and a blank name brings back the default label.</summary>
     public void SetPlayerName(string name)
     {
-        Prefs.SetString("name", HumanName);
+        var kept = PlayerNames.Store(name);
+        if (playerName is not null)
+            playerName.Text = kept;
         if (Player.instance is { } human)
-            human.playerName = HumanName;
+            human.playerName = kept.Length == 0 ? PlayerNames.Placeholder : kept;
     }
 
     public void OnSetCasualMode(bool on)

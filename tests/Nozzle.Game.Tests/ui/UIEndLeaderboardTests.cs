@@ -23,7 +23,11 @@ public sealed class UIEndLeaderboardTests : GameTest
         var entry = Object(list, "Entry");
         RectTransform.Of(entry).SizeDelta = new Vector2(300, 40);
         foreach (var child in new[] { "Place", "Name", "Score" })
-            Text(RectTransform.Of(entry), child).FontSize = 48;
+        {
+            var label = Text(RectTransform.Of(entry), child);
+            label.FontSize = 48;
+            label.RectTransform.SizeDelta = new Vector2(600f, 50f);
+        }
         Animator(entry, "Idle", "Glow");
         results.prefabListEntry = entry;
         results.congratsText = Text(canvas, "Congrats");
