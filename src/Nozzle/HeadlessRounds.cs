@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Nozzle.Engine;
 using Nozzle.Engine.Hosting;
+using Nozzle.Engine.Services;
 using Nozzle.Game;
 
 namespace Nozzle;
@@ -15,6 +16,7 @@ internal static class HeadlessRounds
     {
         using var host = new HeadlessHost(options);
         var runtime = host.Runtime;
+        runtime.Log.AddSink(new FileLogSink(Path.Combine(runtime.App.DataFolder, "nozzle.log")));
         GameScenes.Register(runtime);
         var recorder = RoundRecorder.Create();
         Autopilot.Create(mode, rounds);

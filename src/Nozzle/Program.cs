@@ -40,7 +40,9 @@ root.SetAction(parse =>
         Console.Error.WriteLine(problem);
         return 2;
     }
-    var logSinks = new List<ILogSink> { new ConsoleLogSink() };
+    // Standard output carries only what was asked for (the report, benchmark figures); the log goes to its file,
+    // and to standard error from warnings up.
+    var logSinks = new List<ILogSink> { new ConsoleLogSink(LogLevel.Warning) };
     var options = new RuntimeOptions
     {
         Seed = parse.GetValue(seed) ?? Environment.TickCount,

@@ -44,6 +44,13 @@ public static class PlayerNames
     /// <summary>The stored name, cleaned as a typed one is; empty when none was given.</summary>
     public static string Stored() => Sanitise(Prefs.GetString(PrefKey, ""));
 
+    /// <summary>The stored name as the name field shows it: empty (so the field's hint shows) where the game chose it in another language.</summary>
+    public static string ForField()
+    {
+        var stored = Stored();
+        return Captions.Language != "zh" && Array.IndexOf(GivenByGame, stored) >= 0 ? "" : stored;
+    }
+
     /// <summary>Keeps a typed name; a blank one forgets the name, so the default label shows.</summary>
     public static string Store(string? typed)
     {

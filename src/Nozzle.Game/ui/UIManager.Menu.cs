@@ -62,7 +62,7 @@ public sealed partial class UIManager
         dialogMainMenu?.SetActive(true);
 
         if (playerName is not null)
-            playerName.Text = PlayerNames.Stored();
+            playerName.Text = PlayerNames.ForField();
         if (LevelManager.instance is not { } levels)
             return;
         int level = levels.level;

@@ -48,21 +48,22 @@ public sealed class PlayerNamesTests : GameTest
     }
 
     [Theory]
-    [InlineData("zh", "Player", "自己")]
-    [InlineData("zh", "自己", "自己")]
-    [InlineData("zh", "你", "你")]
-    [InlineData("zh", "Bob", "Bob")]
-    [InlineData("en", "Player", "You")]
-    [InlineData("en", "自己", "You")]
-    [InlineData("en", "你", "You")]
-    [InlineData("en", " Bob\u0000 ", "Bob")]
-    [InlineData("en", "", "You")]
-    public void A_stored_name_is_cleaned_on_load_and_the_game_s_own_names_read_in_the_language(string language, string stored, string shown)
+    [InlineData("zh", "Player", "自己", "Player")]
+    [InlineData("zh", "自己", "自己", "自己")]
+    [InlineData("zh", "你", "你", "你")]
+    [InlineData("zh", "Bob", "Bob", "Bob")]
+    [InlineData("en", "Player", "You", "")]
+    [InlineData("en", "自己", "You", "")]
+    [InlineData("en", "你", "You", "")]
+    [InlineData("en", " Bob\u0000 ", "Bob", "Bob")]
+    [InlineData("en", "", "You", "")]
+    public void A_stored_name_is_cleaned_on_load_and_the_game_s_own_names_read_in_the_language(string language, string stored, string shown, string inField)
     {
         var preferences = new MemoryPreferenceStorage();
         using var host = new HeadlessHost(new RuntimeOptions { SystemLanguage = language, Preferences = preferences, LogSinks = [new MemoryLogSink()] });
         Prefs.SetString(PlayerNames.PrefKey, stored);
         Assert.Equal(shown, PlayerNames.Shown(PlayerNames.Stored()));
+        Assert.Equal(inField, PlayerNames.ForField());
     }
 
     [Fact]
