@@ -88,6 +88,9 @@ public static partial class MainSceneBuilder
             static on => UIManager.instance?.OnSetCasualMode(on));
         ui.toggleSoloMode = Switch(modes, MainSceneNames.SoloToggle, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(208f, 84f), Captions.Get("solo"), Sky,
             static on => UIManager.instance?.OnSetSoloMode(on));
+        // Clicking the half already on keeps the mode; only the other half switches.
+        ui.toggleCasualMode.AllowSwitchOff = false;
+        ui.toggleSoloMode.AllowSwitchOff = false;
         ui.toggleCasualMode.SetIsOnWithoutNotify(true);
         game.isMultiplayer = true;
 

@@ -76,7 +76,7 @@ public static partial class MainSceneBuilder
         var card = Panel(results, "Cleared", Centre, Vector2.Zero, new Vector2(620f, 420f), Cream);
         card.Pivot = Centre;
         board.menuSP = card.GameObject;
-        Label(card, "Title", Top, new Vector2(0f, -20f), new Vector2(560f, 60f), Captions.Get("cleared"), 46f, Grape);
+        board.spTitle = Label(card, "Title", Top, new Vector2(0f, -20f), new Vector2(560f, 60f), Captions.Get("cleared"), 46f, Grape);
         board.spProgressSlider = Bar(card, "Progress", Centre, new Vector2(0f, 50f), new Vector2(520f, 54f), Mint);
         board.spProgressText = Label(card, "Percent", Centre, new Vector2(0f, 50f), new Vector2(520f, 54f), "0%", 32f, Color.White);
 

@@ -37,6 +37,7 @@ public sealed class UIEndLeaderboard : Behaviour
     public int scoreSeventhPlace = 1;
     public int scoreEighthPlace;
     public GameObject? menuSP;
+    public Text? spTitle;
     public Slider? spProgressSlider;
     public Text? spProgressText;
     public Text? spProgressStars;
@@ -60,10 +61,12 @@ public sealed class UIEndLeaderboard : Behaviour
             instance = null;
     }
 
+    /// <summary>Shows the round's results; the live board, timer and pause button go, so no number contradicts them.</summary>
     public void Show()
     {
         if (GameManager.instance is not { } game)
             return;
+        UIManager.instance?.hud?.SetActive(false);
         if (game.isMultiplayer)
             ShowRanking(game);
         else
@@ -214,6 +217,8 @@ public sealed class UIEndLeaderboard : Behaviour
         float percent = human is not null && game.totalPickups > 0
             ? Math.Clamp((float)human.numPickups / game.totalPickups, 0f, 1f)
             : 0f;
+        // Nothing swallowed is nothing cleared; the title does not say otherwise.
+        SetText(spTitle, Captions.Get(percent > 0f ? "cleared" : "clearedNothing"));
         int stars = StarsFor(percent);
         if (human is not null)
             human.score = stars;

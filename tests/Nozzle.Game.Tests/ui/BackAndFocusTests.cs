@@ -48,6 +48,7 @@ public sealed class BackAndFocusTests : GameTest
                 break;
             case Screen.Results:
                 ui.dialogMainMenu!.SetActive(false);
+                ui.hud!.SetActive(true);
                 game.isMultiplayer = true;
                 game.OnLevelProgress();
                 break;
@@ -128,7 +129,8 @@ public sealed class BackAndFocusTests : GameTest
     public void Back_on_the_results_collects_and_returns_to_the_menu()
     {
         Open(Screen.Results);
-        Assert.Contains("results", Showing());
+        Assert.Equal("results running", Showing());
+        Assert.False(ui.pauseButton!.ActiveInHierarchy);
         Press("Escape");
         Assert.Equal("menu running", Showing());
     }
@@ -176,5 +178,18 @@ public sealed class BackAndFocusTests : GameTest
         Host.RunFrames(1);
         Assert.False(ui.pauseMenu!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Clicking_the_half_of_the_mode_switch_that_is_on_keeps_the_mode(bool casual)
+    {
+        Open(Screen.Menu);
+        if (!casual)
+            ui.toggleSoloMode!.OnPointerClick(new Nozzle.Engine.UI.PointerEventData());
+        var on = casual ? ui.toggleCasualMode! : ui.toggleSoloMode!;
+        on.OnPointerClick(new Nozzle.Engine.UI.PointerEventData());
+        Assert.Equal((casual, !casual, casual), (ui.toggleCasualMode!.IsOn, ui.toggleSoloMode!.IsOn, game.isMultiplayer));
     }
 }
