@@ -72,10 +72,11 @@ internal sealed class FocusNavigator(UiSystem ui)
         {
             var offset = Centre(rect) - origin;
             float along = Vector2.Dot(offset, direction);
-            if (widget == from || along <= 1f)
+            float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            // Only widgets within a wide cone count as lying that way, so Down from the bottom row goes nowhere.
+            if (widget == from || along <= 1f || across > 2f * along)
                 continue;
             // Sideways distance weighs double, so the focus keeps to a row or a column before it jumps across.
-            float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
             float score = along + 2f * across;
             if (score < bestScore)
                 (best, bestScore) = (widget, score);

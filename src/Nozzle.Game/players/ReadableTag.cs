@@ -13,8 +13,8 @@ public sealed class ReadableTag : Behaviour
     /// <summary>Canvas units per world unit the tag has at its vacuum's scale 1.</summary>
     public float baseScale = 0.004f;
 
-    /// <summary>Screen pixels one canvas unit spans at the least; 0.6 draws the 28-unit name about 17 pixels tall.</summary>
-    public float minimumPixelsPerUnit = 0.6f;
+    /// <summary>Screen pixels one canvas unit spans at the least; 0.7 draws the 28-unit name about 20 pixels tall.</summary>
+    public float minimumPixelsPerUnit = 0.7f;
 
     protected override void LateUpdate()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nozzle.Engine;
+using Nozzle.Engine.Inputs;
 using Nozzle.Engine.Raylib;
 using Nozzle.Engine.Services;
 using Nozzle.Engine.Rendering;
@@ -20,7 +21,7 @@ internal sealed class WindowTest : IDisposable
     private Vector2 pointer;
     private bool pointerDown;
 
-    public WindowTest()
+    public WindowTest(string language = "en")
     {
         // A shut-down runtime leaves its objects behind, and the statics still point at them (event receivers
         // among them): a later round's events would reach an earlier window's players and their freed bodies.
@@ -33,7 +34,7 @@ internal sealed class WindowTest : IDisposable
             DataFolder = folder,
             LogSinks = [Log],
             Now = () => new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local),
-            SystemLanguage = "en",
+            SystemLanguage = language,
         });
         Host = new WindowHost(Runtime, new WindowOptions
         {
@@ -98,6 +99,40 @@ internal sealed class WindowTest : IDisposable
         pointerDown = true;
         RunFrames(1);
         pointerDown = false;
+        RunFrames(1);
+    }
+
+    /// <summary>Launches the game and runs until its main menu has settled.</summary>
+    public void OpenMainMenu()
+    {
+        GameScenes.Register(Runtime);
+        Runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
+        RunUntil(() => UIManager.instance is { dialogMainMenu.ActiveInHierarchy: true }, 10, "The start screen");
+        RunFrames(60);
+    }
+
+    /// <summary>Presses and lets go of a key between two frames, then runs <paramref name="frames"/> frames.</summary>
+    public void Press(Key key, int frames = 6)
+    {
+        Runtime.Input.FeedKeyPressed(key);
+        Runtime.Input.FeedKeyReleased(key);
+        RunFrames(frames);
+    }
+
+    /// <summary>Presses and lets go of a pad button between two frames, then runs <paramref name="frames"/> frames.</summary>
+    public void Press(PadButton button, int frames = 6)
+    {
+        Runtime.Input.FeedPadButton(button, true);
+        Runtime.Input.FeedPadButton(button, false);
+        RunFrames(frames);
+    }
+
+    /// <summary>Holds a key down for <paramref name="frames"/> frames.</summary>
+    public void Hold(Key key, int frames)
+    {
+        Runtime.Input.FeedKeyPressed(key);
+        RunFrames(frames);
+        Runtime.Input.FeedKeyReleased(key);
         RunFrames(1);
     }
 
