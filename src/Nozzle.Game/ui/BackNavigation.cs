@@ -1,12 +1,14 @@
 using Nozzle.Engine;
 using Nozzle.Engine.Inputs;
 using Nozzle.Engine.Services;
+using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;
 
 /// <summary>
 /// The one way back on every screen: Escape or pad East runs the back action of the screen on top, and pad
-/// Start does the same while a round or its pause menu is on top (it pauses and resumes).
+/// Start does the same while a round or its pause menu is on top (it pauses and resumes). While a text
+/// field is being typed into, Escape only ends the typing.
 /// </summary>
 /// <remarks>
 /// Each screen registers its root object and what "back" means there. Of the screens whose root is active,
@@ -37,7 +39,13 @@ public sealed class BackNavigation : Behaviour
     protected override void Update()
     {
         if (Input.IsKeyPressed(Key.Escape) || Input.IsPadPressed(PadButton.East))
-            Back();
+        {
+            // Back out of typing first: the name field ends its edit and the screen stays.
+            if (EventSystem.Current is { CurrentSelected: { } selected } events && selected.GetComponent<InputField>() is { IsFocused: true })
+                events.SetSelected(null);
+            else
+                Back();
+        }
         else if (Input.IsPadPressed(PadButton.Start))
             Run(startButton: true);
     }

@@ -126,6 +126,19 @@ public sealed class BackAndFocusTests : GameTest
     }
 
     [Fact]
+    public void Escape_while_typing_a_name_ends_the_typing_and_keeps_the_name()
+    {
+        Open(Screen.Menu);
+        Nozzle.Engine.UI.EventSystem.Current!.SetSelected(ui.playerName!.GameObject);
+        Runtime.Input.FeedText("Ann");
+        Host.RunFrames(1);
+        Press("Escape");
+        Assert.False(ui.playerName.IsFocused);
+        Assert.Equal("menu running", Showing());
+        Assert.Equal("Ann", PlayerNames.Stored());
+    }
+
+    [Fact]
     public void Back_on_the_results_collects_and_returns_to_the_menu()
     {
         Open(Screen.Results);
