@@ -80,6 +80,8 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     private static readonly Vector3[] Headings = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
 
     private Transform? headTransform;
+    [NotCloned] private string? shownFor;
+    [NotCloned] private string shownName = "";
 
     public float MoveSpeed => moveSpeed;
 
@@ -90,7 +92,18 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         {
             _playerName = value;
             if (hudPlayerName != null)
-                hudPlayerName.SetFitted(ShownName(value));
+                hudPlayerName.SetFitted(ShownPlayerName);
+        }
+    }
+
+    /// <summary>The name as the tag and the boards show it, worked out again only when the name changes.</summary>
+    public string ShownPlayerName
+    {
+        get
+        {
+            if (!ReferenceEquals(shownFor, _playerName))
+                (shownFor, shownName) = (_playerName, ShownName(_playerName));
+            return shownName;
         }
     }
 
@@ -238,7 +251,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
             hudPlayerScore.Value = "0 pts";
         if (hudPlayerName != null)
         {
-            hudPlayerName.SetFitted(ShownName(playerName));
+            hudPlayerName.SetFitted(ShownPlayerName);
             hudPlayerName.Color = color;
         }
         if (levelBar != null)

@@ -125,7 +125,7 @@ public sealed class UILeaderboard : Behaviour
     public static string DisplayName(BasePlayer player)
     {
         if (player is Player)
-            return PlayerNames.Shown(player.playerName);
+            return player.ShownPlayerName;
         return player.playerName.Contains(PlayerNames.Placeholder, StringComparison.Ordinal) ? PlayerNames.Default : player.playerName;
     }
 
