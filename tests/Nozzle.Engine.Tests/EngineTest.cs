@@ -1,4 +1,3 @@
-using Nozzle.Engine;
 using Nozzle.Engine.Hosting;
 using Nozzle.Engine.Services;
 

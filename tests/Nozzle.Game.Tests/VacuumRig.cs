@@ -83,7 +83,7 @@ internal sealed class VacuumRig
         return game;
     }
 
-    /// <summary>A house holding one spawn point at <paramref name="position"/> for every position given.</summary>
+    /// <summary>A house holding one spawn point at each position.</summary>
     public static House House(params Vector3[] positions)
     {
         var house = new GameObject("House").AddComponent<House>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Nozzle.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

@@ -1,4 +1,3 @@
-using Nozzle.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineMesh = Nozzle.Engine.Rendering.Mesh;

@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 
 namespace Nozzle.Engine.Physics;
 
-/// <summary>A box of <see cref="Size"/> (full lengths, local units) around <see cref="Center"/>.</summary>
+/// <summary>A box of <see cref="Size"/> (full lengths, local units) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
     private Vector3 size = Vector3.One;

@@ -6,7 +6,7 @@ namespace Nozzle.Engine.Physics;
 
 /// <summary>
 /// Stands in for a collider shaped like a mesh: the convex hull of <see cref="HullPoints"/> when they are
-/// set, otherwise the box <see cref="Center"/> / <see cref="Size"/> (a floor plane is a flat box).
+/// set, otherwise the box <see cref="Collider.Center"/> / <see cref="Size"/> (a floor plane is a flat box).
 /// </summary>
 /// <remarks>Concave meshes are not modelled; give the points of their outline and accept the hull.</remarks>
 public sealed class MeshCollider : Collider

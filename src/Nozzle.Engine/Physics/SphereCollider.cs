@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 
 namespace Nozzle.Engine.Physics;
 
-/// <summary>A sphere of <see cref="Radius"/> around <see cref="Center"/>; the largest axis of the world scale scales it.</summary>
+/// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>; the largest axis of the world scale scales it.</summary>
 public sealed class SphereCollider : Collider
 {
     private float radius = 0.5f;

@@ -42,10 +42,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         get => text;
         set
         {
-            value ??= "";
-            if (value == text)
+            if (!TextAssign.Changed(ref text, value))
                 return;
-            text = value;
             Show();
             OnValueChanged.Invoke(text);
         }

@@ -21,11 +21,8 @@ public sealed class Text : Graphic, ILayoutElement
         get => text;
         set
         {
-            value ??= "";
-            if (value == text)
-                return;
-            text = value;
-            measureValid = false;
+            if (TextAssign.Changed(ref text, value))
+                measureValid = false;
         }
     }
 

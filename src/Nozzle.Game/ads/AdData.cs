@@ -1,3 +1,4 @@
+using Nozzle.Engine.Services;
 using VEXType;
 
 namespace Nozzle.Game;
@@ -42,6 +43,7 @@ public class AdData
 
     // Distinct positive numbers for placements without an explicit one; only distinctness matters,
     // so the counter never needs resetting.
+    [SharedAcrossRuns]
     private static int nextParam = 100_000;
 
     /// <summary>The channel this subclass stands for.</summary>

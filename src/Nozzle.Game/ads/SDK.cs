@@ -24,6 +24,8 @@ public sealed class SDK : Behaviour
         EngineObject.DontDestroyOnLoad(GameObject);
     }
 
+    protected override void OnDestroy() => SingleInstance.Release(ref Instance, this);
+
     public void ShowInter(Action? onClosed)
     {
     }

@@ -39,6 +39,8 @@ public sealed class SDKManager : Behaviour
         EngineObject.DontDestroyOnLoad(GameObject);
     }
 
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
+
     public void AdShowRequest_Tovi(ushort Type, int ID)
     {
         Log.Info("ShowType======>>>>>>" + Type.ToString(CultureInfo.InvariantCulture) + " id " + ID.ToString(CultureInfo.InvariantCulture));

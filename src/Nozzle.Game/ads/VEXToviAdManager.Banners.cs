@@ -1,4 +1,3 @@
-using Nozzle.Game;
 using VEXType;
 
 namespace VEXAdManager;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nozzle.Engine;
-using Nozzle.Engine.Services;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;

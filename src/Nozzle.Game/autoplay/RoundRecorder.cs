@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Nozzle.Engine;
-using Nozzle.Engine.Services;
 
 namespace Nozzle.Game;
 

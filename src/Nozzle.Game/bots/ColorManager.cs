@@ -67,6 +67,8 @@ public sealed class ColorManager : Behaviour
         ResetUniqueLightColors();
     }
 
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
+
     protected override void Update()
         => color = Color.Lerp(color, targetColor, Math.Clamp(Time.DeltaTime * transitionSpeed * 0.1f, 0f, 1f));
 

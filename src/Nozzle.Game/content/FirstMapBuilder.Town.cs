@@ -231,7 +231,7 @@ public sealed partial class FirstMapBuilder
         {
             var p = new Vector3(Rng.Range(min.X, max.X), 0f, Rng.Range(min.Y, max.Y));
             float yaw = Rng.Range(0, 4) * 90f + 45f;
-            if (Vector3.Distance(p, keepClear) < 3.5f && entry.Size < 6)
+            if (Vector3.Distance(p, keepClear) < 3.5f && entry.Size < SizeClass.MASSIVE)
                 continue;
             if (PlaceTown(entry, Rng.Range(0, entry.VariantCount), p, yaw, clearance, area) is not null)
                 return;

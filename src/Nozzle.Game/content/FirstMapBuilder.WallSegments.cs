@@ -2,6 +2,7 @@ using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
 using static Nozzle.Game.PropParts;
 using C = Nozzle.Game.PropColors;
 
@@ -39,6 +40,7 @@ public sealed partial class FirstMapBuilder
     ];
 
     // The house has only a few segment and piece sizes, so every load shares their meshes.
+    [SharedAcrossRuns]
     private static readonly Dictionary<(float Length, float Thickness, float Height, bool AlongX, float From, float To), Mesh> WallMeshes = [];
 
     /// <summary>One wall segment standing on the floor at <paramref name="bottomCenter"/>, <paramref name="size"/> in metres.</summary>

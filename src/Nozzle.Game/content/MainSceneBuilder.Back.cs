@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nozzle.Engine;
 using Nozzle.Engine.UI;
 using static Nozzle.Game.MainSceneWidgets;
 

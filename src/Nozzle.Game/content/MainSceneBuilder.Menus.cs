@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nozzle.Engine;
 using Nozzle.Engine.Animation;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;

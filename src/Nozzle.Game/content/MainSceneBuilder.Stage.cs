@@ -16,7 +16,7 @@ public static partial class MainSceneBuilder
     private const float MenuCameraFov = 52f;
     private const float ModelSpacing = 1.7f;
 
-    private static readonly Color StageSky = Color.FromHex("#BFE6FF");
+    internal static readonly Color StageSky = Color.FromHex("#BFE6FF");
     private static readonly Color StageFloor = Color.FromHex("#FFEBB8");
     private static readonly Color StageWall = Color.FromHex("#FFB7C5");
     private static readonly Color Wainscot = Color.FromHex("#FF9FB4");

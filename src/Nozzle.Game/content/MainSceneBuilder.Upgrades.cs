@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nozzle.Engine;
 using Nozzle.Engine.Animation;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
@@ -14,22 +13,17 @@ public static partial class MainSceneBuilder
     private const string UpgradeFace = "Button";
     private static readonly Vector2 UpgradeButtonSize = new(392f, 150f);
 
-    private static readonly Lazy<Sprite> ArrowShape = new(() =>
-    {
-        var o = Color.Clear;
-        var g = Color.White;
-        return Sprite.FromPixels(9, 8,
-        [
-            o, o, o, o, g, o, o, o, o,
-            o, o, o, g, g, g, o, o, o,
-            o, o, g, g, g, g, g, o, o,
-            o, g, g, g, g, g, g, g, o,
-            g, g, g, g, g, g, g, g, g,
-            o, o, g, g, g, g, g, o, o,
-            o, o, g, g, g, g, g, o, o,
-            o, o, g, g, g, g, g, o, o,
-        ], "Arrow");
-    });
+    private static readonly Lazy<Sprite> ArrowShape = PixelSprite.Drawn("Arrow",
+    [
+        "....#....",
+        "...###...",
+        "..#####..",
+        ".#######.",
+        "#########",
+        "..#####..",
+        "..#####..",
+        "..#####..",
+    ]);
 
     /// <summary>
     /// The upgrades card beside the skins list: its title, the balance that pays for the upgrades, one button

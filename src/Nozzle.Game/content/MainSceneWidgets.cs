@@ -30,46 +30,35 @@ internal static class MainSceneWidgets
     public static readonly Vector2 BottomLeft = new(0f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
-    private static readonly Lazy<Sprite> StarShape = new(() =>
-    {
-        var o = Color.Clear;
-        var g = Color.White;
-        return Sprite.FromPixels(9, 9,
-        [
-            o, o, o, o, g, o, o, o, o,
-            o, o, o, g, g, g, o, o, o,
-            o, o, o, g, g, g, o, o, o,
-            g, g, g, g, g, g, g, g, g,
-            o, g, g, g, g, g, g, g, o,
-            o, o, g, g, g, g, g, o, o,
-            o, o, g, g, g, g, g, o, o,
-            o, g, g, g, o, g, g, g, o,
-            g, g, o, o, o, o, o, g, g,
-        ], "Star");
-    });
+    private static readonly Lazy<Sprite> StarShape = PixelSprite.Drawn("Star",
+    [
+        "....#....",
+        "...###...",
+        "...###...",
+        "#########",
+        ".#######.",
+        "..#####..",
+        "..#####..",
+        ".###.###.",
+        "##.....##",
+    ]);
 
-    private static readonly Lazy<Sprite> PadlockShape = new(() =>
-    {
-        var o = Color.Clear;
-        var g = Color.White;
-        var k = Ink;
-        return Sprite.FromPixels(10, 13,
-        [
-            o, o, o, k, k, k, k, o, o, o,
-            o, o, k, g, g, g, g, k, o, o,
-            o, k, g, k, k, k, k, g, k, o,
-            o, k, g, k, o, o, k, g, k, o,
-            o, k, g, k, o, o, k, g, k, o,
-            k, k, k, k, k, k, k, k, k, k,
-            k, g, g, g, g, g, g, g, g, k,
-            k, g, g, g, k, k, g, g, g, k,
-            k, g, g, g, k, k, g, g, g, k,
-            k, g, g, g, g, k, g, g, g, k,
-            k, g, g, g, g, g, g, g, g, k,
-            k, g, g, g, g, g, g, g, g, k,
-            k, k, k, k, k, k, k, k, k, k,
-        ], "Padlock");
-    });
+    private static readonly Lazy<Sprite> PadlockShape = PixelSprite.Drawn("Padlock",
+    [
+        "...kkkk...",
+        "..k####k..",
+        ".k#kkkk#k.",
+        ".k#k..k#k.",
+        ".k#k..k#k.",
+        "kkkkkkkkkk",
+        "k########k",
+        "k###kk###k",
+        "k###kk###k",
+        "k####k###k",
+        "k########k",
+        "k########k",
+        "kkkkkkkkkk",
+    ], Ink);
 
     /// <summary>A white five-pointed star, to be tinted.</summary>
     public static Sprite Star => StarShape.Value;

@@ -63,7 +63,7 @@ public static class MapScene
     {
         var pickup = prop.Object.AddComponent<Pickup>();
         var entry = prop.Entry;
-        pickup.size = (SizeClass)entry.Size;
+        pickup.size = entry.Size;
         pickup.isPerson = entry.IsPerson;
         pickup.isCar = entry.IsCar;
         pickup.isEiffelTower = entry.IsEiffelTower;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
@@ -59,7 +58,7 @@ public static class MapTraffic
         box.Size = mesh.Bounds.Size;
         car.AddComponent<Rigidbody>().IsKinematic = true;
         var pickup = car.AddComponent<Pickup>();
-        pickup.size = (SizeClass)entry.Size;
+        pickup.size = entry.Size;
         pickup.isCar = true;
         pickup.startStatic = entry.StartStatic;
         pickup.Enabled = false;

@@ -16,10 +16,10 @@ public sealed class PropEntry
     private readonly Mesh[] variants;
     private readonly Material material;
 
-    internal PropEntry(string name, int size, bool isPerson, Material material, params Mesh[] variants)
+    internal PropEntry(string name, SizeClass size, bool isPerson, Material material, params Mesh[] variants)
     {
-        if (size is < 1 or > 10)
-            throw new ArgumentOutOfRangeException(nameof(size), size, "A size class runs from 1 to 10.");
+        if (size is < SizeClass.TINY or > SizeClass.MAX)
+            throw new ArgumentOutOfRangeException(nameof(size), size, "A prop's size class runs from TINY to MAX.");
         if (variants.Length == 0)
             throw new ArgumentException("A prop needs at least one mesh.", nameof(variants));
         Name = name;
@@ -31,8 +31,8 @@ public sealed class PropEntry
 
     public string Name { get; }
 
-    /// <summary>The smallest vacuum size class that may suck the prop up (1 = TINY .. 10 = MAX).</summary>
-    public int Size { get; }
+    /// <summary>The smallest vacuum size class that may suck the prop up.</summary>
+    public SizeClass Size { get; }
 
     public bool IsPerson { get; }
 
@@ -46,7 +46,7 @@ public sealed class PropEntry
     public bool IsStatueLiberty { get; internal init; }
 
     /// <summary>Furniture, people, street things and buildings stay put until a suction field first pulls them; small loose things roll about freely.</summary>
-    public bool StartStatic => Size > 1;
+    public bool StartStatic => Size > SizeClass.TINY;
 
     public int VariantCount => variants.Length;
 

@@ -7,10 +7,6 @@ namespace Nozzle.Game;
 
 public sealed partial class PropLibrary
 {
-    private const int SmallBuilding = 7;
-    private const int MediumBuilding = 8;
-    private const int Skyscraper = 9;
-
     private static readonly Color Window = Color.FromHex("#9FD3F2");
     private static readonly Color Bronze = Color.FromHex("#B27B52");
     private static readonly Color Verdigris = Color.FromHex("#7CCBB4");
@@ -19,17 +15,17 @@ public sealed partial class PropLibrary
 
     private void AddBuildings()
     {
-        Add("TownHouse", SmallBuilding,
+        Add("TownHouse", SizeClass.SMALL_BUILDING,
             TownHouse(Color.FromHex("#FFE3A3"), C.Terracotta, 7f), TownHouse(Color.FromHex("#FFC4C4"), C.Navy, 6.5f),
             TownHouse(Color.FromHex("#CDEBC0"), C.Rose, 7.5f), TownHouse(Color.FromHex("#C9E2FF"), C.Terracotta, 6f));
-        Add("Shop", SmallBuilding, Settled(Shop(C.Cream, C.Red)), Settled(Shop(Color.FromHex("#FFD9A8"), C.Teal)), Settled(Shop(C.White, C.Purple)));
-        Add("ApartmentBlock", MediumBuilding,
+        Add("Shop", SizeClass.SMALL_BUILDING, Settled(Shop(C.Cream, C.Red)), Settled(Shop(Color.FromHex("#FFD9A8"), C.Teal)), Settled(Shop(C.White, C.Purple)));
+        Add("ApartmentBlock", SizeClass.MEDIUM_BUILDING,
             Apartment(Color.FromHex("#F7B58C"), 16f), Apartment(Color.FromHex("#B9D7F0"), 18f),
             Apartment(Color.FromHex("#F3E39B"), 15f), Apartment(Color.FromHex("#D7C4F0"), 20f));
-        Add("OfficeTower", Skyscraper,
+        Add("OfficeTower", SizeClass.SKYSCRAPER,
             Tower(Color.FromHex("#8FC5E8"), 38f), Tower(Color.FromHex("#F2F2F2"), 44f), Tower(Color.FromHex("#A8E0D2"), 48f));
-        Add(new PropEntry("LatticeTower", Skyscraper, false, Material, Settled(LatticeTower())) { IsEiffelTower = true });
-        Add(new PropEntry("TorchStatue", Skyscraper, false, Material, Settled(TorchStatue())) { IsStatueLiberty = true });
+        Add(new PropEntry("LatticeTower", SizeClass.SKYSCRAPER, false, Material, Settled(LatticeTower())) { IsEiffelTower = true });
+        Add(new PropEntry("TorchStatue", SizeClass.SKYSCRAPER, false, Material, Settled(TorchStatue())) { IsStatueLiberty = true });
     }
 
     private static Mesh TownHouse(Color walls, Color roof, float height)

@@ -7,16 +7,14 @@ namespace Nozzle.Game;
 
 public sealed partial class PropLibrary
 {
-    private const int Large = 4;
-
     private void AddLarge()
     {
-        Add("Sofa", Large, Variants(Sofa, C.Teal, C.Rose, C.Navy));
-        Add("Bed", Large, Variants(Bed, C.Sky, C.Pink, C.Green));
-        Add("Fridge", Large, Fridge());
-        Add("Wardrobe", Large, Wardrobe(C.Wood), Wardrobe(C.White));
-        Add("Piano", Large, Piano());
-        Add("Bathtub", Large, Bathtub());
+        Add("Sofa", SizeClass.LARGE, Variants(Sofa, C.Teal, C.Rose, C.Navy));
+        Add("Bed", SizeClass.LARGE, Variants(Bed, C.Sky, C.Pink, C.Green));
+        Add("Fridge", SizeClass.LARGE, Fridge());
+        Add("Wardrobe", SizeClass.LARGE, Wardrobe(C.Wood), Wardrobe(C.White));
+        Add("Piano", SizeClass.LARGE, Piano());
+        Add("Bathtub", SizeClass.LARGE, Bathtub());
     }
 
     private static Mesh Sofa(Color fabric) => Combine("Sofa",

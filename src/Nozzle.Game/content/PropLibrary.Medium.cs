@@ -7,8 +7,6 @@ namespace Nozzle.Game;
 
 public sealed partial class PropLibrary
 {
-    private const int Medium = 3;
-
     /// <summary>Shirt, trousers, skin and hair of each person variant.</summary>
     private static readonly (Color Shirt, Color Trousers, Color Skin, Color Hair)[] People =
     [
@@ -22,13 +20,13 @@ public sealed partial class PropLibrary
 
     private void AddMedium()
     {
-        Add("Table", Medium, Table(C.WoodLight, C.Wood), Table(C.White, C.WoodLight));
-        Add("Armchair", Medium, Variants(Armchair, C.Mustard, C.Teal, C.Rose));
-        Add("TvStand", Medium, TvStand());
-        Add("Bookshelf", Medium, Bookshelf(C.Wood), Bookshelf(C.White));
-        Add(new PropEntry("Person", Medium, true, Material, Array.ConvertAll(People, p => Person(p.Shirt, p.Trousers, p.Skin, p.Hair))));
-        Add("WashingMachine", Medium, WashingMachine());
-        Add("KitchenCounter", Medium, KitchenCounter());
+        Add("Table", SizeClass.MEDIUM, Table(C.WoodLight, C.Wood), Table(C.White, C.WoodLight));
+        Add("Armchair", SizeClass.MEDIUM, Variants(Armchair, C.Mustard, C.Teal, C.Rose));
+        Add("TvStand", SizeClass.MEDIUM, TvStand());
+        Add("Bookshelf", SizeClass.MEDIUM, Bookshelf(C.Wood), Bookshelf(C.White));
+        Add(new PropEntry("Person", SizeClass.MEDIUM, true, Material, Array.ConvertAll(People, p => Person(p.Shirt, p.Trousers, p.Skin, p.Hair))));
+        Add("WashingMachine", SizeClass.MEDIUM, WashingMachine());
+        Add("KitchenCounter", SizeClass.MEDIUM, KitchenCounter());
     }
 
     private static Mesh Table(Color top, Color legs)

@@ -7,17 +7,15 @@ namespace Nozzle.Game;
 
 public sealed partial class PropLibrary
 {
-    private const int Small = 2;
-
     private void AddSmall()
     {
-        Add("Chair", Small, Variants(Chair, C.Red, C.Teal, C.Mustard));
-        Add("Lamp", Small, Variants(Lamp, C.Cream, C.Yellow, C.Pink));
-        Add("PottedPlant", Small, Variants(PottedPlant, C.Leaf, C.Green));
-        Add("Stool", Small, Variants(Stool, C.Red, C.Blue, C.Wood));
-        Add("SmallDog", Small, Dog(C.Wood, C.WoodLight, C.WoodDark), Dog(C.White, C.Cream, C.Charcoal), Dog(C.Mustard, C.Cream, C.Terracotta));
-        Add("Bin", Small, Variants(Bin, C.Grey, C.Green, C.Blue));
-        Add("Toilet", Small, Toilet());
+        Add("Chair", SizeClass.SMALL, Variants(Chair, C.Red, C.Teal, C.Mustard));
+        Add("Lamp", SizeClass.SMALL, Variants(Lamp, C.Cream, C.Yellow, C.Pink));
+        Add("PottedPlant", SizeClass.SMALL, Variants(PottedPlant, C.Leaf, C.Green));
+        Add("Stool", SizeClass.SMALL, Variants(Stool, C.Red, C.Blue, C.Wood));
+        Add("SmallDog", SizeClass.SMALL, Dog(C.Wood, C.WoodLight, C.WoodDark), Dog(C.White, C.Cream, C.Charcoal), Dog(C.Mustard, C.Cream, C.Terracotta));
+        Add("Bin", SizeClass.SMALL, Variants(Bin, C.Grey, C.Green, C.Blue));
+        Add("Toilet", SizeClass.SMALL, Toilet());
     }
 
     private static Mesh Chair(Color cushion)

@@ -7,9 +7,6 @@ namespace Nozzle.Game;
 
 public sealed partial class PropLibrary
 {
-    private const int Huge = 5;
-    private const int Massive = 6;
-
     private static readonly Color Foliage = Color.FromHex("#5CC25A");
     private static readonly Color Bark = Color.FromHex("#8A5A3A");
     private static readonly Color Pine = Color.FromHex("#3FA66A");
@@ -20,25 +17,25 @@ public sealed partial class PropLibrary
 
     private void AddStreet()
     {
-        Add("TrafficCone", 2, TrafficCone());
-        Add("Hydrant", 2, Hydrant(C.Red), Hydrant(C.Yellow));
-        Add("Bench", 3, Bench(C.Wood), Bench(C.Teal));
-        Add("Mailbox", 3, Mailbox(C.Blue), Mailbox(C.Red));
-        Add("TrashCan", 3, TrashCan(C.Green), TrashCan(C.Navy));
-        Add("Bicycle", 3, Variants(c => Settled(Bicycle(c)), C.Red, C.Sky, C.Purple));
-        Add("StreetLamp", Huge, StreetLamp());
-        Add("RoundTree", 4, RoundTree(Foliage), RoundTree(C.Green));
-        Add("PineTree", 4, Settled(PineTree(), 0.62f));
-        Add("BigTree", Huge, Settled(BigTree()));
-        Add("BusStop", Huge, Settled(BusStop()));
-        Add("Kiosk", Huge, Settled(Kiosk(C.Coral)), Settled(Kiosk(C.Sky)));
-        Add("DeliveryVan", Huge, Settled(DeliveryVan()));
-        Add(new PropEntry("Saloon", Huge, false, Material, Variants(Saloon, C.Red, C.Blue, C.Green, C.Pink, C.White, C.Purple)) { IsCar = true });
-        Add(new PropEntry("Taxi", Huge, false, Material, Taxi()) { IsCar = true });
-        Add(new PropEntry("SmallTruck", Huge, false, Material, Variants(c => Settled(SmallTruck(c)), C.Orange, C.Teal, C.Navy)) { IsCar = true });
-        Add("Fountain", Massive, Fountain());
-        Add("PlaygroundFrame", Massive, Settled(PlaygroundFrame()));
-        Add("Container", Massive, Variants(Container, C.Red, C.Blue, C.Orange));
+        Add("TrafficCone", SizeClass.SMALL, TrafficCone());
+        Add("Hydrant", SizeClass.SMALL, Hydrant(C.Red), Hydrant(C.Yellow));
+        Add("Bench", SizeClass.MEDIUM, Bench(C.Wood), Bench(C.Teal));
+        Add("Mailbox", SizeClass.MEDIUM, Mailbox(C.Blue), Mailbox(C.Red));
+        Add("TrashCan", SizeClass.MEDIUM, TrashCan(C.Green), TrashCan(C.Navy));
+        Add("Bicycle", SizeClass.MEDIUM, Variants(c => Settled(Bicycle(c)), C.Red, C.Sky, C.Purple));
+        Add("StreetLamp", SizeClass.HUGE, StreetLamp());
+        Add("RoundTree", SizeClass.LARGE, RoundTree(Foliage), RoundTree(C.Green));
+        Add("PineTree", SizeClass.LARGE, Settled(PineTree(), 0.62f));
+        Add("BigTree", SizeClass.HUGE, Settled(BigTree()));
+        Add("BusStop", SizeClass.HUGE, Settled(BusStop()));
+        Add("Kiosk", SizeClass.HUGE, Settled(Kiosk(C.Coral)), Settled(Kiosk(C.Sky)));
+        Add("DeliveryVan", SizeClass.HUGE, Settled(DeliveryVan()));
+        Add(new PropEntry("Saloon", SizeClass.HUGE, false, Material, Variants(Saloon, C.Red, C.Blue, C.Green, C.Pink, C.White, C.Purple)) { IsCar = true });
+        Add(new PropEntry("Taxi", SizeClass.HUGE, false, Material, Taxi()) { IsCar = true });
+        Add(new PropEntry("SmallTruck", SizeClass.HUGE, false, Material, Variants(c => Settled(SmallTruck(c)), C.Orange, C.Teal, C.Navy)) { IsCar = true });
+        Add("Fountain", SizeClass.MASSIVE, Fountain());
+        Add("PlaygroundFrame", SizeClass.MASSIVE, Settled(PlaygroundFrame()));
+        Add("Container", SizeClass.MASSIVE, Variants(Container, C.Red, C.Blue, C.Orange));
     }
 
     private static Mesh TrafficCone() => Combine("TrafficCone",

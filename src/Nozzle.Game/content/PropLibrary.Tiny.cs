@@ -7,17 +7,15 @@ namespace Nozzle.Game;
 
 public sealed partial class PropLibrary
 {
-    private const int Tiny = 1;
-
     private void AddTiny()
     {
-        Add("Cup", Tiny, Variants(Cup, C.Red, C.Blue, C.Yellow, C.White));
-        Add("Book", Tiny, Variants(Book, C.Red, C.Navy, C.Green, C.Purple, C.Orange));
-        Add("Phone", Tiny, Variants(Phone, C.Black, C.Pink, C.White));
-        Add("Apple", Tiny, Variants(Apple, C.Red, C.Green));
-        Add("ToyCar", Tiny, Variants(ToyCar, C.Red, C.Blue, C.Yellow));
-        Add("Shoe", Tiny, Variants(Shoe, C.Red, C.Blue, C.Charcoal));
-        Add("RubberDuck", Tiny, RubberDuck());
+        Add("Cup", SizeClass.TINY, Variants(Cup, C.Red, C.Blue, C.Yellow, C.White));
+        Add("Book", SizeClass.TINY, Variants(Book, C.Red, C.Navy, C.Green, C.Purple, C.Orange));
+        Add("Phone", SizeClass.TINY, Variants(Phone, C.Black, C.Pink, C.White));
+        Add("Apple", SizeClass.TINY, Variants(Apple, C.Red, C.Green));
+        Add("ToyCar", SizeClass.TINY, Variants(ToyCar, C.Red, C.Blue, C.Yellow));
+        Add("Shoe", SizeClass.TINY, Variants(Shoe, C.Red, C.Blue, C.Charcoal));
+        Add("RubberDuck", SizeClass.TINY, RubberDuck());
     }
 
     private static Mesh Cup(Color color) => Combine("Cup",

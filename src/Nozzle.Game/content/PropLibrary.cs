@@ -36,9 +36,9 @@ public sealed partial class PropLibrary
     public PropEntry Get(string name)
         => Find(name) ?? throw new ArgumentException($"The prop library has no '{name}'.", nameof(name));
 
-    public IEnumerable<PropEntry> OfSize(int size) => entries.Where(e => e.Size == size);
+    public IEnumerable<PropEntry> OfSize(SizeClass size) => entries.Where(e => e.Size == size);
 
-    private void Add(string name, int size, params Mesh[] variants) => Add(new PropEntry(name, size, false, Material, variants));
+    private void Add(string name, SizeClass size, params Mesh[] variants) => Add(new PropEntry(name, size, false, Material, variants));
 
     private void Add(PropEntry entry)
     {

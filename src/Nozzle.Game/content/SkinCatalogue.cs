@@ -1,3 +1,5 @@
+using Nozzle.Engine.Services;
+
 namespace Nozzle.Game;
 
 /// <summary>
@@ -9,6 +11,7 @@ internal static class SkinCatalogue
     public const string FileName = "skins.json";
 
     // Fixed data shipped with the game, as the captions are, so one copy serves every runtime.
+    [SharedAcrossRuns]
     private static List<SkinTranslation>? translations;
 
     /// <summary>The catalogue in the caption language.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nozzle.Engine.Rendering;
 using static Nozzle.Game.ModelKit;
+using static Nozzle.Game.VacuumPalette;
 
 namespace Nozzle.Game;
 
@@ -21,12 +22,7 @@ internal static class VacuumBodies
     private static readonly Vector3 ShellCentre = new(0f, 0.25f, 0f);
     private static readonly Vector3 ShellSize = new(0.44f, 0.36f, 0.5f);
 
-    private static readonly Color Rubber = Color.FromHex("#343845");
     private static readonly Color Tyre = Color.FromHex("#26272C");
-    private static readonly Color Metal = Color.FromHex("#A7B0BC");
-    private static readonly Color White = Color.FromHex("#FAFAFA");
-    private static readonly Color Black = Color.FromHex("#1B1B22");
-    private static readonly Color Gold = Color.FromHex("#FFC933");
 
     public static Mesh Build(string skin, Color main)
     {
@@ -34,7 +30,7 @@ internal static class VacuumBodies
         switch (skin)
         {
             case "Boy Vac":
-                Base(parts, main, Color.FromHex("#F0475A"));
+                Base(parts, main, MelonFlesh);
                 Watermelon(parts);
                 break;
             case "Cat Boy":
@@ -122,9 +118,8 @@ internal static class VacuumBodies
 
     private static void Watermelon(List<MeshPart> p)
     {
-        var rind = Color.FromHex("#1D6B25");
         foreach (float yaw in (ReadOnlySpan<float>)[0f, 30f, 60f, 90f, 120f, 150f])
-            p.Add(Meridian(ShellCentre, ShellSize, 0.03f, yaw, rind));
+            p.Add(Meridian(ShellCentre, ShellSize, 0.03f, yaw, MelonRind));
         p.Add(Part(Tube, new(0f, 0.405f, 0.03f), new(0.27f, 0.02f, 0.29f), White));
         foreach (var seed in (ReadOnlySpan<Vector3>)[new(-0.06f, 0.435f, 0.05f), new(0.05f, 0.435f, 0.1f), new(0.02f, 0.435f, -0.04f), new(-0.03f, 0.435f, 0.12f), new(0.08f, 0.435f, 0f)])
             p.Add(Part(Pebble, seed, new(0.02f, 0.012f, 0.03f), Black));
@@ -132,9 +127,8 @@ internal static class VacuumBodies
 
     private static void Cat(List<MeshPart> p, Color main)
     {
-        var stripe = Color.FromHex("#B8630F");
         foreach (float z in (ReadOnlySpan<float>)[-0.45f, 0f, 0.45f])
-            p.Add(Ring(ShellCentre, ShellSize, 2, z, 0.035f, stripe));
+            p.Add(Ring(ShellCentre, ShellSize, 2, z, 0.035f, CatStripe));
         var a = new Vector3(0f, 0.2f, 0.24f);
         var b = new Vector3(0f, 0.3f, 0.36f);
         var c = new Vector3(0f, 0.41f, 0.37f);
@@ -143,7 +137,7 @@ internal static class VacuumBodies
         p.Add(Part(Pebble, b, new(0.055f, 0.055f, 0.055f), main));
         p.Add(Between(Tube, b, c, 0.055f, main));
         p.Add(Part(Pebble, c, new(0.055f, 0.055f, 0.055f), main));
-        p.Add(Between(Tube, c, d, 0.055f, stripe));
+        p.Add(Between(Tube, c, d, 0.055f, CatStripe));
         p.Add(Part(Pebble, d, new(0.07f, 0.07f, 0.07f), White));
     }
 
@@ -158,12 +152,11 @@ internal static class VacuumBodies
 
     private static void Monster(List<MeshPart> p, Color main)
     {
-        var spike = Color.FromHex("#7ED957");
         for (int i = 0; i < 4; i++)
         {
             var root = OnShell(ShellCentre, ShellSize, 0f, 50f + i * 26f);
             var tip = root + new Vector3(0f, 0.09f, 0.03f + i * 0.01f);
-            p.Add(Between(Spike, root - new Vector3(0f, 0.02f, 0f), tip, 0.07f, spike));
+            p.Add(Between(Spike, root - new Vector3(0f, 0.02f, 0f), tip, 0.07f, MonsterGreen));
         }
         foreach (var (yaw, elevation) in (ReadOnlySpan<(float, float)>)[(70f, 10f), (110f, 35f), (-80f, 20f), (-120f, -5f), (-60f, 45f)])
             p.Add(Part(Pebble, OnShell(ShellCentre, ShellSize, yaw, elevation), new(0.06f, 0.06f, 0.06f), main * new Color(1.35f, 1.35f, 1.35f)));

@@ -6,7 +6,6 @@ namespace Nozzle.Game;
 /// <summary>Turns the vacuum object tree into a playing vacuum: player, skin, suction field and nozzle trigger, wired.</summary>
 public static class VacuumFactory
 {
-    public const string HumanName = "Player";
     public const string BotName = "Bot";
 
     /// <summary>
@@ -29,7 +28,7 @@ public static class VacuumFactory
     /// <summary>A template of the human's vacuum (also the main menu's model), outside every scene.</summary>
     public static GameObject HumanTemplate()
     {
-        var parts = VacuumTemplate.Build(AllSkins(), SkinManager.DefaultSkin, HumanName);
+        var parts = VacuumTemplate.Build(AllSkins(), SkinManager.DefaultSkin, BasePlayer.HumanName);
         var player = parts.Root.AddComponent<Player>();
         player.cameraDistance = DesktopCameraDistance;
         player.suctionAreaSize = DesktopSuctionAreaSize;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nozzle.Engine.Rendering;
 using static Nozzle.Game.ModelKit;
+using static Nozzle.Game.VacuumPalette;
 
 namespace Nozzle.Game;
 
@@ -16,15 +17,10 @@ internal static class VacuumHeads
     private static readonly Vector3 DomeCentre = new(0f, 0.19f, 0.03f);
     private static readonly Vector3 DomeSize = new(0.3f, 0.26f, 0.26f);
 
-    private static readonly Color Rubber = Color.FromHex("#343845");
     private static readonly Color Bristle = Color.FromHex("#1E1F24");
-    private static readonly Color Metal = Color.FromHex("#A7B0BC");
-    private static readonly Color White = Color.FromHex("#FAFAFA");
-    private static readonly Color Pupil = Color.FromHex("#1B1B22");
     private static readonly Color Skin = Color.FromHex("#FFD7B5");
     private static readonly Color Cheek = Color.FromHex("#FF8A8A");
     private static readonly Color Ivory = Color.FromHex("#F4EBD3");
-    private static readonly Color Gold = Color.FromHex("#FFC933");
 
     public static Mesh Build(string skin, Color main)
     {
@@ -44,7 +40,7 @@ internal static class VacuumHeads
                 Noel(parts, main);
                 break;
             case "Monster":
-                Base(parts, main, Color.FromHex("#7ED957"));
+                Base(parts, main, MonsterGreen);
                 Monster(parts, main);
                 break;
             case "Wiking Vac":
@@ -89,7 +85,7 @@ internal static class VacuumHeads
         {
             var white = FrontOf(centre, face, side * apart, height);
             p.Add(Part(Pebble, white, new(size, size * 1.1f, size * 0.7f), White));
-            p.Add(Part(Pebble, white + new Vector3(side * 0.004f, -0.004f, size * 0.26f), new(size * 0.55f, size * 0.62f, size * 0.3f), Pupil));
+            p.Add(Part(Pebble, white + new Vector3(side * 0.004f, -0.004f, size * 0.26f), new(size * 0.55f, size * 0.62f, size * 0.3f), Black));
         }
     }
 
@@ -102,31 +98,28 @@ internal static class VacuumHeads
 
     private static void Watermelon(List<MeshPart> p)
     {
-        var rind = Color.FromHex("#1D6B25");
-        var flesh = Color.FromHex("#F0475A");
         foreach (float yaw in (ReadOnlySpan<float>)[30f, 75f, 120f, 165f])
-            p.Add(Meridian(DomeCentre, DomeSize, 0.028f, yaw, rind));
+            p.Add(Meridian(DomeCentre, DomeSize, 0.028f, yaw, MelonRind));
         Eyes(p);
-        p.Add(Part(Ball, new(0f, 0.3f, 0.02f), new(0.27f, 0.14f, 0.27f), flesh));
-        p.Add(Part(Tube, new(0f, 0.29f, 0.16f), new(0.22f, 0.018f, 0.16f), flesh, new(-8f, 0f, 0f)));
+        p.Add(Part(Ball, new(0f, 0.3f, 0.02f), new(0.27f, 0.14f, 0.27f), MelonFlesh));
+        p.Add(Part(Tube, new(0f, 0.29f, 0.16f), new(0.22f, 0.018f, 0.16f), MelonFlesh, new(-8f, 0f, 0f)));
         p.Add(Part(Pebble, new(0f, 0.37f, 0.02f), new(0.035f, 0.03f, 0.035f), White));
         foreach (var seed in (ReadOnlySpan<Vector3>)[new(-0.07f, 0.34f, 0.08f), new(0.06f, 0.35f, 0.07f), new(0f, 0.355f, -0.06f), new(0.09f, 0.33f, -0.03f), new(-0.09f, 0.33f, -0.02f)])
-            p.Add(Part(Pebble, seed, new(0.022f, 0.016f, 0.03f), Pupil));
+            p.Add(Part(Pebble, seed, new(0.022f, 0.016f, 0.03f), Black));
     }
 
     private static void Cat(List<MeshPart> p, Color main)
     {
-        var stripe = Color.FromHex("#B8630F");
         var pink = Color.FromHex("#FF9DB0");
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             p.Add(Between(Pyramid, new(side * 0.08f, 0.27f, 0.02f), new(side * 0.13f, 0.41f, 0.0f), 0.11f, main));
             p.Add(Between(Pyramid, new(side * 0.08f, 0.28f, 0.045f), new(side * 0.122f, 0.385f, 0.03f), 0.06f, pink));
             for (int w = -1; w <= 1; w++)
-                p.Add(Between(Tube, new(side * 0.05f, 0.155f + w * 0.012f, 0.155f), new(side * 0.2f, 0.165f + w * 0.035f, 0.13f), 0.008f, Pupil));
+                p.Add(Between(Tube, new(side * 0.05f, 0.155f + w * 0.012f, 0.155f), new(side * 0.2f, 0.165f + w * 0.035f, 0.13f), 0.008f, Black));
         }
         foreach (float x in (ReadOnlySpan<float>)[-0.045f, 0f, 0.045f])
-            p.Add(Part(Ball, new(x, 0.315f - MathF.Abs(x) * 0.5f, 0.0f), new(0.025f, 0.02f, 0.13f), stripe));
+            p.Add(Part(Ball, new(x, 0.315f - MathF.Abs(x) * 0.5f, 0.0f), new(0.025f, 0.02f, 0.13f), CatStripe));
         p.Add(Part(Ball, new(0f, 0.145f, 0.135f), new(0.13f, 0.075f, 0.06f), White));
         p.Add(Part(Pebble, new(0f, 0.175f, 0.16f), new(0.04f, 0.03f, 0.03f), pink));
         Eyes(p, 0.225f);
@@ -157,7 +150,7 @@ internal static class VacuumHeads
         }
         var eye = FrontOf(DomeCentre, DomeSize, 0f, 0.235f);
         p.Add(Part(Ball, eye, new(0.12f, 0.12f, 0.08f), White));
-        p.Add(Part(Pebble, eye + new Vector3(0f, -0.005f, 0.03f), new(0.06f, 0.07f, 0.04f), Pupil));
+        p.Add(Part(Pebble, eye + new Vector3(0f, -0.005f, 0.03f), new(0.06f, 0.07f, 0.04f), Black));
         p.Add(Part(Block, new(0f, 0.125f, 0.142f), new(0.15f, 0.035f, 0.03f), mouth));
         foreach (float x in (ReadOnlySpan<float>)[-0.05f, 0f, 0.05f])
             p.Add(Between(Pyramid, new(x, 0.142f, 0.16f), new(x, 0.105f, 0.162f), 0.03f, White));

@@ -1,4 +1,5 @@
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
 
 namespace Nozzle.Game;
 
@@ -13,7 +14,9 @@ namespace Nozzle.Game;
 /// </remarks>
 public static class VacuumModels
 {
+    [SharedAcrossRuns]
     private static readonly Dictionary<(string Name, Color Color), Mesh> Heads = [];
+    [SharedAcrossRuns]
     private static readonly Dictionary<(string Name, Color Color), Mesh> Bodies = [];
     private static readonly Lock Gate = new();
     private static readonly Lazy<Mesh> CrownMesh = new(VacuumBodies.Crown);

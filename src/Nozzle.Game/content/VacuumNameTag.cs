@@ -18,21 +18,16 @@ internal static class VacuumNameTag
     private static readonly Color Shade = new(0.08f, 0.09f, 0.12f, 0.75f);
     private static readonly Color Gold = Color.FromHex("#FFD23F");
 
-    private static readonly Lazy<Sprite> StarSprite = new(() =>
-    {
-        var o = Color.Clear;
-        var g = Color.White;
-        return Sprite.FromPixels(7, 7,
-        [
-            o, o, o, g, o, o, o,
-            o, o, g, g, g, o, o,
-            g, g, g, g, g, g, g,
-            o, g, g, g, g, g, o,
-            o, o, g, g, g, o, o,
-            o, g, g, o, g, g, o,
-            g, o, o, o, o, o, g,
-        ], "Star");
-    });
+    private static readonly Lazy<Sprite> StarSprite = PixelSprite.Drawn("Star",
+    [
+        "...#...",
+        "..###..",
+        "#######",
+        ".#####.",
+        "..###..",
+        ".##.##.",
+        "#.....#",
+    ]);
 
     public static void Build(Transform vacuum)
     {
@@ -54,7 +49,7 @@ internal static class VacuumNameTag
         star.GameObject.SetActive(false);
 
         Picture(rect, "Flag", new(38f, 102f), new(36f, 24f), Color.White, null);
-        Label(rect, "Name", new(165f, 102f), new(220f, 36f), 28f, Color.White, "Player");
+        Label(rect, "Name", new(165f, 102f), new(220f, 36f), 28f, Color.White, BasePlayer.HumanName);
         Label(rect, "Score", new(150f, 72f), new(200f, 28f), 22f, Color.FromHex("#FFF4C2"), "0");
 
         Picture(rect, "LevelUpCircleBack", new(40f, 32f), new(42f, 42f), Shade, Sprite.Circle(64));

@@ -13,7 +13,6 @@ public sealed class VacuumShowcase
     public const float Spacing = 1.5f;
 
     private static readonly Color Floor = Color.FromHex("#EDE6D6");
-    private static readonly Color Sky = Color.FromHex("#BFE6FF");
 
     private VacuumShowcase(GameObject root, Camera camera, IReadOnlyList<(HooverCharacter Skin, VacuumParts Parts)> vacuums)
     {
@@ -58,7 +57,7 @@ public sealed class VacuumShowcase
 
         var eye = Child(root, "Showcase Camera", Vector3.Zero);
         var camera = eye.AddComponent<Camera>();
-        camera.ClearColor = Sky;
+        camera.ClearColor = MainSceneBuilder.StageSky;
         camera.FieldOfView = 40f;
         eye.Tag = "MainCamera";
         Aim(eye.Transform, view, skins.Count);

@@ -31,6 +31,8 @@ public sealed class CInvoker : Behaviour
         }
     }
 
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+
     public static void InvokeDelayed(Invokable func, float delaySeconds, string id)
     {
         float executeAtTime = Time.GameTime == 0f ? delaySeconds : Time.RealTime + delaySeconds;

@@ -206,7 +206,11 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
         CInvoker.InvokeDelayed(static () => UIManager.instance?.menuSceneAnimator?.Rebind(), 0f, "");
     }
 
-    protected override void OnDestroy() => EventManager.StopReceiveEvents(this);
+    protected override void OnDestroy()
+    {
+        EventManager.StopReceiveEvents(this);
+        SingleInstance.Release(ref instance, this);
+    }
 
     private void BeginRound()
     {

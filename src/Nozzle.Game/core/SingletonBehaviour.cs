@@ -35,4 +35,6 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
     }
 
     protected override void Awake() => CheckInstance();
+
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, (T)this);
 }

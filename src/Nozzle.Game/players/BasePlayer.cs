@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Animation;
+using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
-using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;
@@ -72,6 +72,9 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     public bool dead;
     public float lastLeaderboardRefresh;
     public int sizeLevel;
+
+    /// <summary>The human's vacuum object, and the name it plays under until the player gives one.</summary>
+    public const string HumanName = "Player";
 
     private const float RespawnDelay = 5f;
     private const float ComboWindow = 3f;

@@ -99,6 +99,7 @@ public sealed class Player : BasePlayer
     {
         leaveButton?.OnClick.RemoveListener(Leave);
         respawnButton?.OnClick.RemoveListener(AskForRespawn);
+        SingleInstance.Release(ref instance, this);
         base.OnDestroy();
     }
 

@@ -14,7 +14,7 @@ public static class PlayerNames
     public const string PrefKey = "name";
 
     /// <summary>The name every player is born with before the human is named.</summary>
-    public const string Placeholder = "Player";
+    public const string Placeholder = BasePlayer.HumanName;
 
     // What the game itself stored for the human before it kept typed names; they stand for "no name given".
     private static readonly string[] GivenByGame = [Placeholder, "自己", "你"];

@@ -50,6 +50,8 @@ public sealed class AchievementManager : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
+
     protected override void Start()
     {
         foreach (var (id, target) in Registry)

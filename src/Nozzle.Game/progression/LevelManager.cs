@@ -68,7 +68,11 @@ public sealed class LevelManager : Behaviour, IGameEventReceiver
         EventManager.ReceiveEvents(this);
     }
 
-    protected override void OnDestroy() => EventManager.StopReceiveEvents(this);
+    protected override void OnDestroy()
+    {
+        EventManager.StopReceiveEvents(this);
+        SingleInstance.Release(ref instance, this);
+    }
 
     private void WriteXp(int value)
     {

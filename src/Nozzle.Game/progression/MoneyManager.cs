@@ -30,11 +30,7 @@ public sealed class MoneyManager : Behaviour
         Refresh();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 
     public void AddMoney(int amount, bool dontUpdateMenu)
     {

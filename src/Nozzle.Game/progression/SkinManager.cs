@@ -108,6 +108,8 @@ public sealed class SkinManager : Behaviour
         ResetUniqueSkins();
     }
 
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
+
     protected override void Start()
     {
         if (Prefs.GetString("skin").Length > 0)

@@ -1,4 +1,5 @@
 using Nozzle.Engine;
+using Nozzle.Engine.Services;
 
 namespace Nozzle.Game;
 
@@ -11,6 +12,7 @@ public static class Captions
     public const string FileName = "captions.json";
 
     // The table is fixed data shipped with the game, so one copy serves every runtime.
+    [SharedAcrossRuns]
     private static Dictionary<string, Dictionary<string, string>>? table;
 
     /// <summary>The caption for <paramref name="key"/>; an unknown key is logged and shown as itself.</summary>

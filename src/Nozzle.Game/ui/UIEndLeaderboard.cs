@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Nozzle.Engine;
-using Nozzle.Engine.Services;
 using Nozzle.Engine.Animation;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
 using Nozzle.Engine.UI;
 using static Nozzle.Game.TemplateClones;
 
@@ -55,11 +55,7 @@ public sealed class UIEndLeaderboard : Behaviour
 
     protected override void Start() => prefabListEntry?.SetActive(false);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 
     /// <summary>Shows the round's results; the live board, timer and pause button go, so no number contradicts them.</summary>
     public void Show()

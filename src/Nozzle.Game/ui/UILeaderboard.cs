@@ -1,8 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Nozzle.Engine;
-using Nozzle.Engine.Services;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Game;
@@ -30,11 +29,7 @@ public sealed class UILeaderboard : Behaviour
 
     protected override void Start() => prefabListEntry?.SetActive(false);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 
     public void Refresh()
     {

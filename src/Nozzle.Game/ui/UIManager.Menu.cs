@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Animation;
-using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 using static Nozzle.Game.TemplateClones;
 

@@ -2,10 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Nozzle.Engine;
-using Nozzle.Engine.Services;
 using Nozzle.Engine.Animation;
 using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
 using Nozzle.Engine.UI;
 using static Nozzle.Game.TemplateClones;
 
@@ -102,8 +102,7 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
     protected override void OnDestroy()
     {
         EventManager.StopReceiveEvents(this);
-        if (instance == this)
-            instance = null;
+        SingleInstance.Release(ref instance, this);
     }
 
     public void ShowRSGCountdown(int seconds, Invokable? callback)

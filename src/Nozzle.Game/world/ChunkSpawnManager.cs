@@ -105,6 +105,8 @@ public sealed class ChunkSpawnManager : Behaviour, IGameEventReceiver
         tester.Transform.Position = new Vector3(0f, 0f, 32f);
     }
 
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
+
     protected override void Start()
     {
         curPos = Vector3.Zero;

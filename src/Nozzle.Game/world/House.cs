@@ -65,6 +65,8 @@ public sealed class House : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
+
     protected override void Start() => MakeHouse();
 
     [StaticReset]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nozzle.Engine.Cloning;
 using Nozzle.Engine.Services;
 
 namespace Nozzle.Engine.Tests.Core;

@@ -1,4 +1,3 @@
-using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Engine.Tests.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Engine.Tests.UI;

@@ -45,7 +45,7 @@ public sealed class FirstMapWindowTests
         int colours = DistinctColours(image, Bounds(camera, layout.HouseHalfSize));
         Assert.True(colours >= 60, $"Only {colours} distinct colours over the house: the props should paint it in many.");
         Assert.InRange(window.Host.DrawCalls, 20, 150);
-        var large = layout.HouseProps().Where(p => p.Entry.Size == 4).ToList();
+        var large = layout.HouseProps().Where(p => p.Entry.Size == SizeClass.LARGE).ToList();
         int shown = large.Count(p => p.Object.GetComponent<MeshRenderer>() is { } r && Pixels.ShowsOwnColour(image, camera, r, r.WorldBounds.Center));
         Assert.True(shown * 5 >= large.Count * 4, $"Only {shown} of {large.Count} large props show their own colours where they stand.");
     }
@@ -64,7 +64,7 @@ public sealed class FirstMapWindowTests
         floor.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#EBDCC4"));
         floor.Transform.Position = new Vector3(0f, -0.01f, 0f);
 
-        (int Size, float Z, float Gap)[] rows = [(1, -3.2f, 0.12f), (2, -2.2f, 0.2f), (3, -0.6f, 0.2f), (4, 1.4f, 0.25f)];
+        (SizeClass Size, float Z, float Gap)[] rows = [(SizeClass.TINY, -3.2f, 0.12f), (SizeClass.SMALL, -2.2f, 0.2f), (SizeClass.MEDIUM, -0.6f, 0.2f), (SizeClass.LARGE, 1.4f, 0.25f)];
         foreach (var (size, z, gap) in rows)
         {
             var row = library.OfSize(size).SelectMany(e => Enumerable.Range(0, e.IsPerson ? e.VariantCount : 1).Select(v => (e, v))).ToList();

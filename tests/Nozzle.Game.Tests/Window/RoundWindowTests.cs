@@ -1,5 +1,3 @@
-using Nozzle.Engine;
-using Nozzle.Engine.Raylib;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Nozzle.Engine;
-using Nozzle.Engine.Raylib;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;
@@ -23,7 +21,7 @@ public sealed class TownWindowTests
             .Where(p => p.X is >= 0 and < WindowTest.Width && p.Y is >= 0 and < WindowTest.Height).ToList();
         int grey = lanes.Count(p => IsAsphalt(image.GetPixel((int)p.X, WindowTest.Height - 1 - (int)p.Y)));
         Assert.True(lanes.Count >= 20 && grey * 3 >= lanes.Count * 2, $"Only {grey} of {lanes.Count} lane nodes in view show grey asphalt.");
-        var buildings = layout.TownProps.Where(p => p.Entry.Size >= 7 && OnScreen(camera, p)).ToList();
+        var buildings = layout.TownProps.Where(p => p.Entry.Size >= SizeClass.SMALL_BUILDING && OnScreen(camera, p)).ToList();
         Assert.True(buildings.Count >= 30, $"Only {buildings.Count} buildings in view.");
         int shown = buildings.Count(p => p.Object.GetComponent<MeshRenderer>() is { } r
             && Pixels.ShowsOwnColour(image, camera, r, r.WorldBounds.Center with { Y = r.WorldBounds.Max.Y - 0.05f }));

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Nozzle.Engine;
 using Nozzle.Engine.Raylib;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;

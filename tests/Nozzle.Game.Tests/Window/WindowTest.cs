@@ -2,8 +2,8 @@ using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Inputs;
 using Nozzle.Engine.Raylib;
-using Nozzle.Engine.Services;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
 
 namespace Nozzle.Game.Tests.Window;
 
@@ -151,7 +151,7 @@ internal sealed class WindowTest : IDisposable
         RunFrames(1);
     }
 
-    /// <summary>The file of the latest <see cref="Screenshot"/>.</summary>
+    /// <summary>The file of the latest <see cref="Screenshot()"/>.</summary>
     public string? LastShotPath { get; private set; }
 
     /// <summary>Draws one more frame, saves it to a temporary PNG and returns its pixels.</summary>

@@ -1,7 +1,6 @@
 using Nozzle.Engine;
 using VEXAdManager;
 using VEXType;
-using Xunit;
 
 namespace Nozzle.Game.Tests.ads;
 

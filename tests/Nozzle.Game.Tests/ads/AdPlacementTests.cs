@@ -1,7 +1,6 @@
 using Nozzle.Engine;
 using Nozzle.Engine.Services;
 using VEXType;
-using Xunit;
 
 namespace Nozzle.Game.Tests.ads;
 

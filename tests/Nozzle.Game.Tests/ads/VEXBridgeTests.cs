@@ -1,6 +1,5 @@
 using Nozzle.Engine;
 using Nozzle.Engine.Services;
-using Xunit;
 
 namespace Nozzle.Game.Tests.ads;
 

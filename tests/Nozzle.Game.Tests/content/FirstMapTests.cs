@@ -30,11 +30,11 @@ public sealed class FirstMapTests : GameTest
     }
 
     [Theory]
-    [InlineData(1, 130)]
-    [InlineData(2, 44)]
-    [InlineData(3, 16)]
-    [InlineData(4, 8)]
-    public void The_house_holds_enough_props_of_each_size_class_for_a_round_of_growth(int size, int atLeast)
+    [InlineData(SizeClass.TINY, 130)]
+    [InlineData(SizeClass.SMALL, 44)]
+    [InlineData(SizeClass.MEDIUM, 16)]
+    [InlineData(SizeClass.LARGE, 8)]
+    public void The_house_holds_enough_props_of_each_size_class_for_a_round_of_growth(SizeClass size, int atLeast)
     {
         int count = layout.HouseProps().Count(p => p.Entry.Size == size);
         Assert.True(count >= atLeast, $"Only {count} props of size class {size}.");

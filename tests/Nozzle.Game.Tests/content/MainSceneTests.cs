@@ -6,7 +6,7 @@ using Nozzle.Engine.Rendering;
 using Nozzle.Engine.Services;
 using Nozzle.Engine.UI;
 
-namespace Nozzle.Game.Tests.Content;
+namespace Nozzle.Game.Tests.content;
 
 public sealed class MainSceneTests : GameTest
 {
@@ -45,7 +45,7 @@ public sealed class MainSceneTests : GameTest
         Assert.Same(city, game.activeMap);
         Assert.Empty(game.gameSettingsMultiplayer.Problems());
         Assert.NotEmpty(game.gameSettingsMultiplayer.levelUpAmounts);
-        Assert.Equal(VacuumFactory.HumanName, game.prefabPlayer!.Name);
+        Assert.Equal(BasePlayer.HumanName, game.prefabPlayer!.Name);
         Assert.True(game.playersCanEatEachOther);
         Assert.InRange(game.minimumLoadTime, 1.5f, 2.5f);
         Assert.NotNull(game.soundSource);

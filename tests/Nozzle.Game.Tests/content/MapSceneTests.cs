@@ -52,7 +52,7 @@ public sealed class MapSceneTests : GameTest
             props++;
             var pickup = go.GetComponent<Pickup>();
             Assert.True(pickup is not null, $"'{go.Name}' is no pickup.");
-            Assert.Equal((SizeClass)entry.Size, pickup.size);
+            Assert.Equal(entry.Size, pickup.size);
             Assert.Equal(entry.IsPerson, pickup.isPerson);
             Assert.Equal(entry.IsCar, pickup.isCar);
             Assert.Equal(entry.StartStatic, pickup.startStatic);
@@ -98,6 +98,6 @@ public sealed class MapSceneTests : GameTest
     {
         var player = Assert.Single(GameObject.FindObjectsOfType<Player>());
         Assert.True(player.Transform.IsChildOf(GameObject.Find("Game")!.Transform));
-        Assert.Equal(VacuumFactory.HumanName, player.GameObject.Name);
+        Assert.Equal(BasePlayer.HumanName, player.GameObject.Name);
     }
 }

@@ -9,17 +9,17 @@ public sealed class PropLibraryTests : GameTest
 {
     private readonly PropLibrary library = new();
 
-    public static TheoryData<string, int> Catalogue => new()
+    public static TheoryData<string, SizeClass> Catalogue => new()
     {
-        { "Cup", 1 }, { "Book", 1 }, { "Phone", 1 }, { "Apple", 1 }, { "ToyCar", 1 }, { "Shoe", 1 },
-        { "Chair", 2 }, { "Lamp", 2 }, { "PottedPlant", 2 }, { "Stool", 2 }, { "SmallDog", 2 }, { "Bin", 2 },
-        { "Table", 3 }, { "Armchair", 3 }, { "TvStand", 3 }, { "Bookshelf", 3 }, { "Person", 3 }, { "WashingMachine", 3 },
-        { "Sofa", 4 }, { "Bed", 4 }, { "Fridge", 4 }, { "Wardrobe", 4 }, { "Piano", 4 }, { "Bathtub", 4 },
+        { "Cup", SizeClass.TINY }, { "Book", SizeClass.TINY }, { "Phone", SizeClass.TINY }, { "Apple", SizeClass.TINY }, { "ToyCar", SizeClass.TINY }, { "Shoe", SizeClass.TINY },
+        { "Chair", SizeClass.SMALL }, { "Lamp", SizeClass.SMALL }, { "PottedPlant", SizeClass.SMALL }, { "Stool", SizeClass.SMALL }, { "SmallDog", SizeClass.SMALL }, { "Bin", SizeClass.SMALL },
+        { "Table", SizeClass.MEDIUM }, { "Armchair", SizeClass.MEDIUM }, { "TvStand", SizeClass.MEDIUM }, { "Bookshelf", SizeClass.MEDIUM }, { "Person", SizeClass.MEDIUM }, { "WashingMachine", SizeClass.MEDIUM },
+        { "Sofa", SizeClass.LARGE }, { "Bed", SizeClass.LARGE }, { "Fridge", SizeClass.LARGE }, { "Wardrobe", SizeClass.LARGE }, { "Piano", SizeClass.LARGE }, { "Bathtub", SizeClass.LARGE },
     };
 
     [Theory]
     [MemberData(nameof(Catalogue))]
-    public void Each_catalogued_prop_has_its_size_class(string name, int size)
+    public void Each_catalogued_prop_has_its_size_class(string name, SizeClass size)
         => Assert.Equal(size, library.Get(name).Size);
 
     [Fact]
@@ -53,16 +53,16 @@ public sealed class PropLibraryTests : GameTest
     {
         var vacuumLengths = GrowthTables.Load().playerSizes;
         float Volume(PropEntry e) => e.Dimensions.X * e.Dimensions.Y * e.Dimensions.Z;
-        for (int size = 1; size <= 4; size++)
+        for (var size = SizeClass.TINY; size <= SizeClass.LARGE; size++)
         {
             var own = library.OfSize(size).ToList();
             Assert.True(own.Count >= 6, $"Size class {size} has only {own.Count} props.");
             foreach (var e in own)
             {
                 float longest = MathF.Max(e.Dimensions.X, MathF.Max(e.Dimensions.Y, e.Dimensions.Z));
-                Assert.True(longest <= vacuumLengths[size - 1], $"{e.Name} ({longest:0.00} m) is longer than a size {size} vacuum.");
+                Assert.True(longest <= vacuumLengths[(int)size - 1], $"{e.Name} ({longest:0.00} m) is longer than a size {size} vacuum.");
             }
-            if (size == 4)
+            if (size == SizeClass.LARGE)
                 continue;
             var largest = own.MaxBy(Volume)!;
             var smallestAbove = library.OfSize(size + 1).MinBy(Volume)!;
@@ -90,7 +90,7 @@ public sealed class PropLibraryTests : GameTest
         var person = Assert.Single(people);
         Assert.Equal("Person", person.Name);
         Assert.True(person.VariantCount >= 4);
-        Assert.All(library.Entries.Where(e => e.Size <= 4), e => Assert.False(e.IsCar));
+        Assert.All(library.Entries.Where(e => e.Size <= SizeClass.LARGE), e => Assert.False(e.IsCar));
         Assert.Equal(person.VariantCount, Enumerable.Range(0, person.VariantCount).Select(person.Mesh).Distinct().Count());
     }
 

@@ -41,8 +41,8 @@ public sealed class RoomTemplateTests : GameTest
         Assert.NotNull(root.Find("Floor")!.GameObject.GetComponent<MeshRenderer>()!.Mesh);
 
         var props = root.GetComponentsInChildren<RoomProp>(includeInactive: true);
-        foreach (int size in new[] { 1, 2, 3, 4 })
-            Assert.True(props.Count(p => p.entry!.Size == size) >= (size == 4 ? 2 : 4), $"{kind} has too few props of size class {size}.");
+        for (var size = SizeClass.TINY; size <= SizeClass.LARGE; size++)
+            Assert.True(props.Count(p => p.entry!.Size == size) >= (size == SizeClass.LARGE ? 2 : 4), $"{kind} has too few props of size class {size}.");
         float inner = FirstMapBuilder.InnerWallThickness / 2f, edge = Half - FirstMapBuilder.OuterWallThickness;
         foreach (var prop in props)
         {

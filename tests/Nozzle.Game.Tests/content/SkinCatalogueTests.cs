@@ -1,4 +1,4 @@
-namespace Nozzle.Game.Tests.Content;
+namespace Nozzle.Game.Tests.content;
 
 /// <summary>The skin catalogue's unlock messages in the two caption languages.</summary>
 public sealed class SkinCatalogueTests

@@ -12,18 +12,18 @@ public sealed class TownTests : GameTest
 
     public TownTests() => layout = new FirstMapBuilder(Library).Build();
 
-    public static TheoryData<string, int> Catalogue => new()
+    public static TheoryData<string, SizeClass> Catalogue => new()
     {
-        { "TrafficCone", 2 }, { "Hydrant", 2 }, { "Bench", 3 }, { "Mailbox", 3 }, { "TrashCan", 3 }, { "Bicycle", 3 },
-        { "StreetLamp", 5 }, { "RoundTree", 4 }, { "PineTree", 4 },
-        { "BigTree", 5 }, { "BusStop", 5 }, { "Kiosk", 5 }, { "DeliveryVan", 5 }, { "Saloon", 5 }, { "Taxi", 5 }, { "SmallTruck", 5 },
-        { "Fountain", 6 }, { "PlaygroundFrame", 6 }, { "Container", 6 },
-        { "TownHouse", 7 }, { "Shop", 7 }, { "ApartmentBlock", 8 }, { "OfficeTower", 9 }, { "LatticeTower", 9 }, { "TorchStatue", 9 },
+        { "TrafficCone", SizeClass.SMALL }, { "Hydrant", SizeClass.SMALL }, { "Bench", SizeClass.MEDIUM }, { "Mailbox", SizeClass.MEDIUM }, { "TrashCan", SizeClass.MEDIUM }, { "Bicycle", SizeClass.MEDIUM },
+        { "StreetLamp", SizeClass.HUGE }, { "RoundTree", SizeClass.LARGE }, { "PineTree", SizeClass.LARGE },
+        { "BigTree", SizeClass.HUGE }, { "BusStop", SizeClass.HUGE }, { "Kiosk", SizeClass.HUGE }, { "DeliveryVan", SizeClass.HUGE }, { "Saloon", SizeClass.HUGE }, { "Taxi", SizeClass.HUGE }, { "SmallTruck", SizeClass.HUGE },
+        { "Fountain", SizeClass.MASSIVE }, { "PlaygroundFrame", SizeClass.MASSIVE }, { "Container", SizeClass.MASSIVE },
+        { "TownHouse", SizeClass.SMALL_BUILDING }, { "Shop", SizeClass.SMALL_BUILDING }, { "ApartmentBlock", SizeClass.MEDIUM_BUILDING }, { "OfficeTower", SizeClass.SKYSCRAPER }, { "LatticeTower", SizeClass.SKYSCRAPER }, { "TorchStatue", SizeClass.SKYSCRAPER },
     };
 
     [Theory]
     [MemberData(nameof(Catalogue))]
-    public void Each_town_prop_has_its_size_class_and_builds_a_fitted_solid_pickup(string name, int size)
+    public void Each_town_prop_has_its_size_class_and_builds_a_fitted_solid_pickup(string name, SizeClass size)
     {
         var entry = Library.Get(name);
         Assert.Equal(size, entry.Size);
@@ -42,10 +42,10 @@ public sealed class TownTests : GameTest
     }
 
     [Theory]
-    [InlineData(7, 5.5f, 11f)]
-    [InlineData(8, 15f, 23f)]
-    [InlineData(9, 29f, 52f)]
-    public void Buildings_grow_taller_class_by_class(int size, float lowest, float highest)
+    [InlineData(SizeClass.SMALL_BUILDING, 5.5f, 11f)]
+    [InlineData(SizeClass.MEDIUM_BUILDING, 15f, 23f)]
+    [InlineData(SizeClass.SKYSCRAPER, 29f, 52f)]
+    public void Buildings_grow_taller_class_by_class(SizeClass size, float lowest, float highest)
     {
         var heights = Library.OfSize(size).SelectMany(e => Enumerable.Range(0, e.VariantCount).Select(v => e.Mesh(v).Bounds.Size.Y)).ToList();
         Assert.NotEmpty(heights);
@@ -73,7 +73,7 @@ public sealed class TownTests : GameTest
         foreach (var landmark in new[] { tower, statue })
         {
             var around = Bounds(landmark);
-            Assert.DoesNotContain(layout.TownProps, p => p.Entry.Size >= 7 && p.Object != landmark.Object
+            Assert.DoesNotContain(layout.TownProps, p => p.Entry.Size >= SizeClass.SMALL_BUILDING && p.Object != landmark.Object
                 && Vector2.Distance(Flat(Bounds(p).Center), Flat(around.Center)) < 20f);
         }
     }
@@ -81,7 +81,7 @@ public sealed class TownTests : GameTest
     [Fact]
     public void Town_props_of_every_class_stand_on_the_ground_apart_from_each_other_and_the_house()
     {
-        for (int size = 2; size <= 9; size++)
+        for (var size = SizeClass.SMALL; size <= SizeClass.SKYSCRAPER; size++)
             Assert.True(layout.TownProps.Count(p => p.Entry.Size == size) >= 8, $"Too few town props of size class {size}.");
         Assert.True(layout.TownProps.Count(p => p.Entry.IsPerson) >= 12);
         var boxes = layout.TownProps.Select(p => (p.Entry.Name, Box: Bounds(p))).ToList();

@@ -2,7 +2,7 @@ using Nozzle.Engine;
 using Nozzle.Engine.Animation;
 using Nozzle.Engine.Services;
 
-namespace Nozzle.Game.Tests.Content;
+namespace Nozzle.Game.Tests.content;
 
 public sealed class UpgradeCatalogueTests : GameTest
 {

@@ -1,5 +1,4 @@
 using Nozzle.Engine;
-using Nozzle.Engine.Physics;
 
 namespace Nozzle.Game.Tests.content;
 
@@ -53,7 +52,7 @@ public sealed class VacuumFactoryTests : GameTest
     public void The_human_template_is_a_player_with_every_scene_part_wired()
     {
         Assert.True(template.IsTemplate);
-        Assert.Equal(VacuumFactory.HumanName, template.Name);
+        Assert.Equal(BasePlayer.HumanName, template.Name);
         AssertWired(template);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Animation;
-using Nozzle.Engine.Scenes;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Game.Tests.core;

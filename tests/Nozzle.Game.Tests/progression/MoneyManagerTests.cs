@@ -1,5 +1,4 @@
 using Nozzle.Engine;
-using Nozzle.Engine.UI;
 using static Nozzle.Game.Tests.ui.UIManagerTestWidgets;
 
 namespace Nozzle.Game.Tests.progression;

@@ -3,7 +3,7 @@ using Nozzle.Engine.Audio;
 using Nozzle.Engine.Raylib.Audio;
 using Nozzle.Engine.Services;
 
-namespace Nozzle.Game.Tests.Audio;
+namespace Nozzle.Game.Tests.Backend;
 
 public sealed class DeviceAudioTests
 {
