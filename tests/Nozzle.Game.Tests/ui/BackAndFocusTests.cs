@@ -50,6 +50,13 @@ public sealed class BackAndFocusTests : GameTest
                 ui.dialogMainMenu!.SetActive(false);
                 ui.hud!.SetActive(true);
                 game.isMultiplayer = true;
+                // A sleeping stand-in is enough for the round's records; it never plays.
+                var sleeper = new GameObject("Me");
+                sleeper.SetActive(false);
+                var human = sleeper.AddComponent<Player>();
+                human.prefabStar = new GameObject("Star");
+                Player.instance = human;
+                game.players.Add(human);
                 game.OnLevelProgress();
                 break;
             case Screen.Unlock:
