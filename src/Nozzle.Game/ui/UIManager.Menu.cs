@@ -262,8 +262,11 @@ public sealed partial class UIManager
         if (inShop)
             CloseShopMenuHideShop();
         else
-            dialogQuit?.SetActive(true);
+            AskToQuit();
     }
+
+    /// <summary>Every way out of the game comes here first: the question, not the quit.</summary>
+    public void AskToQuit() => dialogQuit?.SetActive(true);
 
     public void CancelQuit() => dialogQuit?.SetActive(false);
 
