@@ -61,6 +61,20 @@ public sealed class UiRenderer : IDisposable
                     EndScissorMode();
             }
         }
+        DrawFocusRing();
+    }
+
+    /// <summary>A light ring with a dark rim around the focused widget, readable on light and dark panels alike.</summary>
+    private void DrawFocusRing()
+    {
+        if (runtime.Ui.EventSystem is not { FocusVisible: true, Focused: { } focused } || !FocusNavigator.TryRect(focused, out var area))
+            return;
+        var rect = ToRaylib(area);
+        // raylib draws the line outside the rectangle: white from 4 to 10 pixels out, then a dark rim.
+        var inner = new Rectangle(rect.X - 4, rect.Y - 4, rect.Width + 8, rect.Height + 8);
+        var outer = new Rectangle(rect.X - 10, rect.Y - 10, rect.Width + 20, rect.Height + 20);
+        DrawRectangleRoundedLinesEx(outer, 0.5f, RoundSegments, 3f, new Color(20, 24, 40, 255));
+        DrawRectangleRoundedLinesEx(inner, 0.5f, RoundSegments, 6f, new Color(255, 255, 255, 255));
     }
 
     public void Dispose()

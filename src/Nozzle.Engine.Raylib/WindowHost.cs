@@ -7,8 +7,8 @@ using static Raylib_cs.Raylib;
 namespace Nozzle.Engine.Raylib;
 
 /// <summary>
-/// Runs the engine in a resizable native window at the display's rate, feeding it mouse, keys and typed
-/// text, reporting focus loss and minimising as application pause, drawing every enabled camera and
+/// Runs the engine in a resizable native window at the display's rate, feeding it mouse, keys, the first gamepad and
+/// typed text, reporting focus loss and minimising as application pause, drawing every enabled camera and
 /// saving screenshots (F12, from code, or at the end of a timed run).
 /// </summary>
 /// <remarks>
@@ -116,6 +116,8 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
         Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
         Runtime.Frame(options.FixedFrameTime ?? GetFrameTime(), drawFrame ??= Draw);
         Runtime.Audio.Backend.Update();
+        if (options.ReadDevices)
+            PadMap.PlayRumble(Runtime.Input);
         return !last;
     }
 
@@ -173,7 +175,9 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
 
         var input = Runtime.Input;
         var mouse = GetMousePosition();
-        input.FeedPointer(new System.Numerics.Vector2(mouse.X, GetScreenHeight() - mouse.Y), IsMouseButtonDown(MouseButton.Left));
+        input.FeedPointerPoll(new System.Numerics.Vector2(mouse.X, GetScreenHeight() - mouse.Y), IsMouseButtonDown(MouseButton.Left),
+            IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left));
+        PadMap.Feed(input);
         input.FeedScroll(GetMouseWheelMove());
 
         for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())

@@ -58,8 +58,9 @@ root.SetAction(parse =>
         Console.Error.WriteLine($"nozzle: another Nozzle is already running with the data folder '{folder}'; close it first, or give this one another --data-dir.");
         return 1;
     }
-    // The file log comes first so that what loading the preferences repairs is in it.
-    var logSinks = new List<ILogSink> { new ConsoleLogSink(), new FileLogSink(Path.Combine(folder, "nozzle.log")) };
+    // Standard output carries only what was asked for (the report, benchmark figures); the log goes to its file,
+    // and to standard error from warnings up. The file comes first so that what loading the preferences repairs is in it.
+    var logSinks = new List<ILogSink> { new ConsoleLogSink(LogLevel.Warning), new FileLogSink(Path.Combine(folder, "nozzle.log")) };
     var options = new RuntimeOptions
     {
         Seed = parse.GetValue(seed) ?? Environment.TickCount,

@@ -19,6 +19,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     private string text = "";
     [NotCloned] private readonly StringBuilder editing = new();
+    private int activatedFrame = -1;
 
     /// <summary>The text component that shows what was typed.</summary>
     public Text? TextComponent { get; set; }
@@ -54,6 +55,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (!IsActiveAndEnabled || !IsInteractable() || IsFocused)
             return;
         IsFocused = true;
+        activatedFrame = GameObject.Runtime.Time.FrameCount;
         Show();
     }
 
@@ -71,7 +73,11 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     public void OnDeselect() => DeactivateInputField();
 
-    protected internal override void OnEnable() => Show();
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        Show();
+    }
 
     protected internal override void OnDisable()
     {
@@ -94,13 +100,15 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
             Text = editing.ToString();
         else
             Show();
-        if (input.IsKeyPressed(Key.Enter))
+        // The Enter that opened the field from the keyboard does not close it again.
+        if (input.IsKeyPressed(Key.Enter) && activatedFrame != GameObject.Runtime.Time.FrameCount)
             EndEdit();
     }
 
     private void EndEdit()
     {
         var events = GameObject.Runtime.Ui.EventSystem;
+        events?.TakeSubmit();
         if (events is not null && events.CurrentSelected == GameObject)
             events.SetSelected(null);
         else

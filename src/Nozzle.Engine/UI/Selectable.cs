@@ -6,12 +6,21 @@ namespace Nozzle.Engine.UI;
 /// A widget the pointer operates: it can be made non-interactable and tints its target graphic to show
 /// whether it is normal, pressed or disabled.
 /// </summary>
-/// <remarks>A canvas group above it with Interactable off disables it too. The tint is refreshed in LateUpdate.</remarks>
+/// <remarks>
+/// A canvas group above it with Interactable off disables it too. The tint is refreshed in LateUpdate. Keys and
+/// the gamepad reach every enabled selectable that is <see cref="Navigable"/> and not covered by other UI.
+/// </remarks>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     private Graphic? targetGraphic;
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>False keeps keyboard and pad focus off this widget (one that has a key of its own, say).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Takes the focus first when its screen comes up under keyboard or pad control.</summary>
+    public bool FocusFirst { get; set; }
 
     /// <summary>The graphic tinted by state; by default the graphic on the same object.</summary>
     public Graphic? TargetGraphic
@@ -55,8 +64,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         RefreshTint();
     }
 
+    protected internal override void OnEnable() => GameObject.Runtime.Ui.Selectables.Add(this);
+
     protected internal override void OnDisable()
     {
+        GameObject.Runtime.Ui.Selectables.Remove(this);
         IsPressed = false;
         RefreshTint();
     }

@@ -7,7 +7,7 @@ namespace Nozzle.Engine.UI;
 /// it stretches <see cref="FillRect"/> up to the value and moves <see cref="HandleRect"/> there.
 /// </summary>
 /// <remarks>The track is the handle's parent rectangle, else the fill's parent, else the slider's own.</remarks>
-public sealed class Slider : Selectable, IDragHandler
+public sealed class Slider : Selectable, IDragHandler, INavigateHandler
 {
     private float minValue;
     private float maxValue = 1f;
@@ -59,7 +59,25 @@ public sealed class Slider : Selectable, IDragHandler
 
     public void OnDrag(PointerEventData eventData) => FollowPointer(eventData.Position);
 
-    protected internal override void OnEnable() => UpdateVisuals();
+    /// <summary>Arrows along the slider's track step the value by a tenth of its range (by one for whole numbers).</summary>
+    public bool OnNavigate(Vector2 direction)
+    {
+        bool horizontal = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+        float along = horizontal ? direction.X : direction.Y;
+        if (along == 0f)
+            return false;
+        if (Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom)
+            along = -along;
+        float step = WholeNumbers ? 1f : (maxValue - minValue) / 10f;
+        Value = Math.Clamp(value + MathF.Sign(along) * step, MathF.Min(minValue, maxValue), MathF.Max(minValue, maxValue));
+        return true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateVisuals();
+    }
 
     private void FollowPointer(Vector2 screenPoint)
     {

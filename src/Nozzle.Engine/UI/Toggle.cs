@@ -5,6 +5,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool isOn = true;
 
+    /// <summary>False keeps a click from turning the toggle off, as for one half of a two-way switch: only the other half turns it off.</summary>
+    public bool AllowSwitchOff { get; set; } = true;
+
     /// <summary>The mark enabled while the toggle is on.</summary>
     public Graphic? Graphic { get; set; }
 
@@ -31,9 +34,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsActiveAndEnabled && IsInteractable())
+        if (IsActiveAndEnabled && IsInteractable() && (AllowSwitchOff || !IsOn))
             IsOn = !IsOn;
     }
 
-    protected internal override void OnEnable() => SetIsOnWithoutNotify(isOn);
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        SetIsOnWithoutNotify(isOn);
+    }
 }

@@ -19,6 +19,9 @@ public sealed class UiSystem
 
     internal List<Canvas> Canvases { get; } = [];
 
+    /// <summary>Enabled selectables, in the order they were enabled.</summary>
+    internal List<Selectable> Selectables { get; } = [];
+
     /// <summary>Measures text for layout; the window backend replaces the headless default.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new SimpleTextMeasurer();
 
@@ -44,9 +47,15 @@ public sealed class UiSystem
     public Graphic? Raycast(Vector2 screenPoint)
     {
         CollectElements(scratch);
-        for (int i = scratch.Count - 1; i >= 0; i--)
+        return TopAt(scratch, screenPoint);
+    }
+
+    /// <summary>The top-most graphic under a screen point that takes the pointer, among elements collected before.</summary>
+    internal static Graphic? TopAt(List<UiElement> collected, Vector2 screenPoint)
+    {
+        for (int i = collected.Count - 1; i >= 0; i--)
         {
-            var e = scratch[i];
+            var e = collected[i];
             if (e.Graphic.RaycastTarget && e.BlocksRaycasts && e.Clip.Allows(screenPoint) && e.ScreenRect.Contains(screenPoint))
                 return e.Graphic;
         }

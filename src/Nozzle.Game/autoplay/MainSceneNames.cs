@@ -16,8 +16,6 @@ public static class MainSceneNames
     public const string SettingsButton = "Settings";
     public const string SettingsCloseButton = "Close Settings";
     public const string QuitButton = "Quit";
-    public const string QuitConfirmButton = "Quit Yes";
-    public const string QuitCancelButton = "Quit No";
     public const string OfflineCollectButton = "Collect Earnings";
     public const string OfflineCollectx2Button = "Collect Earnings x2";
     public const string TutorialOkButton = "Got It";

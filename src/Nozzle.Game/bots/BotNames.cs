@@ -1,8 +1,9 @@
 namespace Nozzle.Game;
 
-/// <summary>The bot nicknames, in the order the name pool is filled.</summary>
+/// <summary>The bot nicknames of each language, in the order the name pool is filled.</summary>
 public static class BotNames
 {
+    /// <summary>The Chinese nicknames.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         "拯救胡萝卜",
@@ -156,4 +157,74 @@ public static class BotNames
         "爱我会发光",
         "凉手无人暖",
     ];
+
+    public static readonly IReadOnlyList<string> English =
+    [
+        "Dust Bunny",
+        "Captain Crumb",
+        "Sir Sweeps-a-Lot",
+        "Lint Queen",
+        "Turbo Nozzle",
+        "Mop Star",
+        "Sofa Surfer",
+        "Crumb Hunter",
+        "Big Suck",
+        "Sock Thief",
+        "Whirlwind",
+        "Dusty Road",
+        "Noodle Arm",
+        "Pocket Rocket",
+        "Grime Fighter",
+        "Couch Potato",
+        "Tidy Tornado",
+        "Clean Machine",
+        "Night Owl",
+        "Brave Toaster",
+        "Pixel Pirate",
+        "Sneaky Pete",
+        "Lucky Duck",
+        "Bubble Tea",
+        "Moon Pie",
+        "Zoomer",
+        "Hoover Hero",
+        "Grumpy Kettle",
+        "Speedy Sue",
+        "Rusty Bolt",
+        "Waffle Iron",
+        "Cosmic Kid",
+        "Muddy Paws",
+        "Lazy Susan",
+        "Snack Attack",
+        "Hungry Hose",
+        "Quiet Storm",
+        "Jelly Bean",
+        "Pickle Jar",
+        "Loud Larry",
+        "Sunny Side",
+        "Rolling Thunder",
+        "Tiny Terror",
+        "Cookie Crusher",
+        "Sparkle Queen",
+        "Mighty Mite",
+        "Slurp King",
+        "Vroom Vroom",
+        "Fluff Magnet",
+        "Crumb Lord",
+        "Quick Feet",
+        "Sleepy Sock",
+        "Dizzy Lizzie",
+        "Gravy Train",
+        "Cheese Wheel",
+        "Wobble",
+        "Zippy",
+        "Kettle Corn",
+        "Hot Sauce",
+        "Biscuit",
+    ];
+
+    /// <summary>The nicknames a player of <paramref name="language"/> reads: Chinese for "zh", English otherwise.</summary>
+    public static IReadOnlyList<string> For(string language) => language == "zh" ? All : English;
+
+    /// <summary>True when <paramref name="names"/> is one of the built-in pools, so a change of language may replace it.</summary>
+    public static bool IsBuiltIn(IReadOnlyList<string> names) => names.SequenceEqual(All) || names.SequenceEqual(English);
 }

@@ -24,7 +24,7 @@ public sealed class ColorManager : Behaviour
     public List<ColorPair> skyBackgroundColors = [];
     public List<Sprite> flags = [];
     private readonly List<Sprite> _flags = [];
-    public List<string> randomNames = [.. BotNames.All];
+    public List<string> randomNames = [.. BotNames.For(Captions.Language)];
     private readonly List<string> _randomNames = [];
     public float transitionSpeed = 2f;
     public Color color = Color.White;
@@ -46,7 +46,14 @@ public sealed class ColorManager : Behaviour
 
     public void ResetRandomFlags() => Refill(_flags, flags);
 
-    public void ResetRandomNames() => Refill(_randomNames, randomNames);
+    /// <summary>Refills the name pool; the built-in nicknames follow the language, which may have changed since the last round.</summary>
+    public void ResetRandomNames()
+    {
+        var current = BotNames.For(Captions.Language);
+        if (BotNames.IsBuiltIn(randomNames) && !randomNames.SequenceEqual(current))
+            randomNames = [.. current];
+        Refill(_randomNames, randomNames);
+    }
 
     public void ResetUniqueLightColors() => Refill(_lightColors, lightColors);
 

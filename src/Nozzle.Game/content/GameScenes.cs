@@ -56,7 +56,7 @@ public static class GameScenes
         start.GameObject.AddComponent<Image>().Color = Color.FromHex("#FFB23F");
         var button = start.GameObject.AddComponent<Button>();
         start.GameObject.AddComponent<ButtonSound>();
-        Label(start, "Text", Vector2.Zero, start.SizeDelta, 30f, "开始").RaycastTarget = false;
+        Label(start, "Text", Vector2.Zero, start.SizeDelta, 30f, Captions.Get("start")).RaycastTarget = false;
 
         var splashObject = new GameObject("Splash");
         var splash = splashObject.AddComponent<Splash>();

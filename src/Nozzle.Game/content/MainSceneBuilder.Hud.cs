@@ -24,7 +24,10 @@ public static partial class MainSceneBuilder
         BuildTimer(hud, ui);
         var level = Panel(hud, "Level", TopLeft, new Vector2(20f, -20f), new Vector2(200f, 60f), Grape, 0.6f);
         ui.hudLevelDisplay = FillLabel(level, "Text", "Level 1", 30f, Color.White);
-        ui.pauseButton = Button(hud, "Pause", TopRight, new Vector2(-20f, -20f), new Vector2(76f, 76f), "II", Sky, Pause).GameObject;
+        var pause = Button(hud, "Pause", TopRight, new Vector2(-20f, -20f), new Vector2(76f, 76f), "II", Sky, Pause);
+        // Escape and pad Start pause; the arrows belong to steering while the round runs.
+        pause.Navigable = false;
+        ui.pauseButton = pause.GameObject;
         BuildLeaderboard(hud);
         BuildIdleBars(hud, ui);
         BuildIdleSettings(hud, ui);
@@ -43,17 +46,9 @@ public static partial class MainSceneBuilder
         BuildSizeUp(root, ui);
     }
 
-    private static void Pause()
-    {
-        UIManager.instance?.pauseMenu?.SetActive(true);
-        GameManager.instance?.SetPaused(true);
-    }
+    private static void Pause() => UIManager.instance?.PauseRound();
 
-    private static void Resume()
-    {
-        UIManager.instance?.pauseMenu?.SetActive(false);
-        GameManager.instance?.SetPaused(false);
-    }
+    private static void Resume() => UIManager.instance?.ResumeRound();
 
     private static void BuildTimer(RectTransform hud, UIManager ui)
     {
@@ -152,7 +147,7 @@ public static partial class MainSceneBuilder
         Picture(shade, Shade, takesPointer: true);
         var card = Panel(shade, "Card", Centre, Vector2.Zero, new Vector2(460f, 440f), Cream);
         Label(card, "Title", Top, new Vector2(0f, -26f), new Vector2(400f, 70f), Captions.Get("pause"), 52f, Grape);
-        Button(card, "Resume", Top, new Vector2(0f, -112f), new Vector2(320f, 90f), Captions.Get("resume"), Mint, Resume);
+        Button(card, "Resume", Top, new Vector2(0f, -112f), new Vector2(320f, 90f), Captions.Get("resume"), Mint, Resume).FocusFirst = true;
         Button(card, "Restart", Top, new Vector2(0f, -214f), new Vector2(320f, 84f), Captions.Get("restart"), Sky,
             static () => UIManager.instance?.OnClickPauseRestart());
         Button(card, "Leave", Top, new Vector2(0f, -310f), new Vector2(320f, 84f), Captions.Get("leave"), Coral,
@@ -166,13 +161,11 @@ public static partial class MainSceneBuilder
     /// <summary>The death panel; the human player attaches what its two buttons do.</summary>
     private static void BuildDeathPanel(RectTransform root, UIManager ui)
     {
-        var shade = Fill(root, "Game Over");
-        Picture(shade, Shade, takesPointer: true);
-        var card = Panel(shade, "Card", Centre, Vector2.Zero, new Vector2(560f, 340f), Cream);
-        card.Pivot = Centre;
+        var (shade, card) = ShadedCard(root, "Game Over", new Vector2(560f, 340f));
         Label(card, "Title", Top, new Vector2(0f, -34f), new Vector2(520f, 70f), Captions.Get("youWereEaten"), 44f, Coral);
         var countdown = Label(card, "Countdown", Top, new Vector2(0f, -100f), new Vector2(520f, 44f), "", 30f, Grape);
         ui.respawnBtn = Button(card, "Respawn", Centre, new Vector2(0f, -24f), new Vector2(420f, 88f), Captions.Get("respawnVideo"), Mint, static () => { });
+        ui.respawnBtn.FocusFirst = true;
         ui.backBtn = Button(card, "Back", Bottom, new Vector2(0f, 28f), new Vector2(260f, 70f), Captions.Get("leave"), Coral, static () => { });
         var panel = shade.GameObject.AddComponent<DeathPanel>();
         panel.countdown = countdown;

@@ -37,7 +37,7 @@ public static partial class MainSceneBuilder
 
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 26f), new Vector2(640f, 100f));
         Button(buttons, MainSceneNames.StartButton, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(300f, 96f), Captions.Get("start"), Mint,
-            static () => GameManager.instance?.OnUserClicksBeginGame());
+            static () => GameManager.instance?.OnUserClicksBeginGame()).FocusFirst = true;
         VideoOffer(Button(buttons, "Start Boosted", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(300f, 96f), Captions.Get("startBoosted"), Coral, static () => { }),
             static () => GameManager.instance?.OnUserClicksBeginGameBoosted());
 
@@ -96,12 +96,16 @@ public static partial class MainSceneBuilder
             static on => UIManager.instance?.OnSetCasualMode(on));
         ui.toggleSoloMode = Switch(modes, MainSceneNames.SoloToggle, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(208f, 84f), Captions.Get("solo"), Sky,
             static on => UIManager.instance?.OnSetSoloMode(on));
+        // Clicking the half already on keeps the mode; only the other half switches.
+        ui.toggleCasualMode.AllowSwitchOff = false;
+        ui.toggleSoloMode.AllowSwitchOff = false;
         ui.toggleCasualMode.SetIsOnWithoutNotify(true);
         game.isMultiplayer = true;
 
         var play = Button(front, MainSceneNames.PlayButton, Bottom, new Vector2(0f, 26f), new Vector2(330f, 116f), Captions.Get("play"), Mint,
             static () => UIManager.instance?.OnClickPlay());
         play.GameObject.Transform.Find("Face/Label")!.GameObject.GetComponent<Text>()!.FontSize = 46f;
+        play.FocusFirst = true;
         Button(front, MainSceneNames.SurvivalButton, BottomRight, new Vector2(-24f, 34f), new Vector2(260f, 84f), Captions.Get("survival"), Coral,
             static () => GameManager.instance?.StartGameSurvival(true));
         Button(front, MainSceneNames.IdleButton, BottomLeft, new Vector2(24f, 134f), new Vector2(208f, 72f), Captions.Get("idle"), Sunny,

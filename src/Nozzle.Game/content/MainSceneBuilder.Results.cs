@@ -12,13 +12,14 @@ public static partial class MainSceneBuilder
     private static readonly Vector2 ResultsCard = new(680f, 640f);
 
     /// <summary>The results screen: the ranked table of a casual round and the cleared-share bar of a solo round.</summary>
-    private static void BuildResults(RectTransform root, Transform roundCamera)
+    private static UIEndLeaderboard BuildResults(RectTransform root, Transform roundCamera)
     {
         var results = Fill(root, "Results");
         var board = results.GameObject.AddComponent<UIEndLeaderboard>();
         SetPlaceRewards(board);
         BuildRanking(results, board);
         BuildClearedShare(results, board, roundCamera);
+        return board;
     }
 
     /// <summary>
@@ -47,7 +48,7 @@ public static partial class MainSceneBuilder
 
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 22f), new Vector2(600f, 90f));
         Button(buttons, MainSceneNames.CollectButton, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(280f, 86f), Captions.Get("collect"), Mint,
-            static () => UIManager.instance?.OnClickCollect());
+            static () => UIManager.instance?.OnClickCollect()).FocusFirst = true;
         board.rewardedButtonMP = CollectDouble(buttons, new Vector2(280f, 86f));
         card.GameObject.SetActive(false);
     }
@@ -79,7 +80,7 @@ public static partial class MainSceneBuilder
         var card = Panel(results, "Cleared", Centre, Vector2.Zero, new Vector2(620f, 420f), Cream);
         card.Pivot = Centre;
         board.menuSP = card.GameObject;
-        Label(card, "Title", Top, new Vector2(0f, -20f), new Vector2(560f, 60f), Captions.Get("cleared"), 46f, Grape);
+        board.spTitle = Label(card, "Title", Top, new Vector2(0f, -20f), new Vector2(560f, 60f), Captions.Get("cleared"), 46f, Grape);
         board.spProgressSlider = Bar(card, "Progress", Centre, new Vector2(0f, 50f), new Vector2(520f, 54f), Mint);
         board.spProgressText = Label(card, "Percent", Centre, new Vector2(0f, 50f), new Vector2(520f, 54f), "0%", 32f, Color.White);
 
@@ -91,6 +92,7 @@ public static partial class MainSceneBuilder
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 24f), new Vector2(560f, 90f));
         board.spNextButton = Button(buttons, MainSceneNames.SoloNextButton, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(260f, 86f), Captions.Get("next"), Mint,
             static () => UIManager.instance?.OnClickCollect());
+        board.spNextButton.FocusFirst = true;
         board.rewardedButtonSP = CollectDouble(buttons, new Vector2(260f, 86f));
 
         var animator = card.GameObject.AddComponent<Animator>();

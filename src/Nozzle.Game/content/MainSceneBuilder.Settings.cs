@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nozzle.Engine;
 using Nozzle.Engine.Animation;
 using Nozzle.Engine.UI;
 using static Nozzle.Game.MainSceneWidgets;
@@ -12,7 +11,7 @@ public static partial class MainSceneBuilder
 
     /// <summary>
     /// The settings panel over the main menu: both volumes, the music, sound and vibration switches, the
-    /// language, fullscreen and quiet-in-the-background switches, and quitting behind a question.
+    /// language, fullscreen and quiet-in-the-background switches, and quitting (which asks first).
     /// </summary>
     private static void BuildSettings(RectTransform root, UIManager ui)
     {
@@ -43,13 +42,11 @@ public static partial class MainSceneBuilder
 
         var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 24f), new Vector2(700f, 90f));
         Button(buttons, MainSceneNames.QuitButton, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300f, 86f), Captions.Get("quit"), Coral,
-            static () => UIManager.instance?.OnClickQuit());
+            static () => UIManager.instance?.AskToQuit());
         Button(buttons, MainSceneNames.SettingsCloseButton, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(300f, 86f), Captions.Get("close"), Mint,
             static () => UIManager.instance?.BtnSettingExit());
 
-        ui.dialogQuit = BuildQuitQuestion(panel);
         panel.GameObject.AddComponent<Animator>().Controller = MainSceneClips.Settings();
-        panel.GameObject.AddComponent<SettingsEscape>();
         ui.settingPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
     }
@@ -75,21 +72,5 @@ public static partial class MainSceneBuilder
     {
         var toggle = Switch(row, "Vibration", anchor, Vector2.Zero, SwitchSize, Captions.Get("haptics"), Mint, static on => UIManager.instance?.ToggleHaptics(on));
         toggle.GameObject.AddComponent<HapticsButton>();
-    }
-
-    private static GameObject BuildQuitQuestion(RectTransform panel)
-    {
-        var shade = Fill(panel, "Quit Question");
-        Picture(shade, Shade, takesPointer: true);
-        var card = Panel(shade, "Card", Centre, Vector2.Zero, new Vector2(560f, 260f), Cream);
-        card.Pivot = Centre;
-        Label(card, "Question", Top, new Vector2(0f, -30f), new Vector2(500f, 70f), Captions.Get("quitQuestion"), 38f, Grape);
-        var buttons = Rect(card, "Buttons", Bottom, new Vector2(0f, 24f), new Vector2(500f, 86f));
-        Button(buttons, MainSceneNames.QuitConfirmButton, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(230f, 82f), Captions.Get("quitYes"), Coral,
-            static () => UIManager.instance?.OnClickQuitConfirm());
-        Button(buttons, MainSceneNames.QuitCancelButton, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(230f, 82f), Captions.Get("quitNo"), Mint,
-            static () => UIManager.instance?.OnClickQuitCancel());
-        shade.GameObject.SetActive(false);
-        return shade.GameObject;
     }
 }

@@ -48,6 +48,7 @@ public static partial class MainSceneBuilder
 
         ui.shopButton = Button(shop, "Select", Bottom, new Vector2(0f, 30f), new Vector2(320f, 104f), Captions.Get("select"), Mint,
             static () => UIManager.instance?.CloseShopMenu());
+        ui.shopButton.FocusFirst = true;
         Button(shop, "Back", BottomLeft, new Vector2(24f, 34f), new Vector2(220f, 84f), Captions.Get("back"), Coral,
             static () => UIManager.instance?.CloseShopMenuHideShop());
         Button(shop, "List", BottomRight, new Vector2(-24f, 34f), new Vector2(220f, 84f), Captions.Get("list"), Grape,

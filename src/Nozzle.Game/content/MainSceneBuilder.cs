@@ -34,6 +34,7 @@ public static partial class MainSceneBuilder
         var colors = Manager<ColorManager>(managers, "ColorManager");
         var content = Manager<ContentMgr>(managers, "ContentMgr");
         var audio = Manager<AudioManager>(managers, "AudioManager");
+        var back = Manager<BackNavigation>(managers, "BackNavigation");
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
         BuildCameras(game);
@@ -41,7 +42,7 @@ public static partial class MainSceneBuilder
         var canvas = BuildCanvas();
         var root = canvas.RectTransform;
         BuildHud(root, ui);
-        BuildResults(root, game.mainCamera!.Transform);
+        var results = BuildResults(root, game.mainCamera!.Transform);
         BuildMainMenu(root, ui, game, money);
         BuildUpgradeCard(BuildListShop(root, ui), upgrades, money);
         BuildUnlockDialog(root, ui);
@@ -51,6 +52,8 @@ public static partial class MainSceneBuilder
         BuildDeathPanel(root, ui);
         BuildPauseMenu(root, ui);
         BuildLoading(root, ui);
+        BuildQuitDialog(root, ui);
+        RegisterBackActions(back, ui, results);
         content.contents.Add(new ContentType { itemType = MarkerKey, go = BuildMarkerTemplate() });
 
         FillGameManager(game, prefabPlayer);

@@ -99,6 +99,16 @@ internal static class MainSceneWidgets
     }
 
     /// <summary>A rounded panel with a dark outline; returns the outer rectangle, which content goes under.</summary>
+    /// <summary>A modal card: a shade over the whole screen that takes the pointer, and a cream card centred on it; returns the shade and the card.</summary>
+    public static (RectTransform Shade, RectTransform Card) ShadedCard(RectTransform parent, string name, Vector2 size)
+    {
+        var shade = Fill(parent, name);
+        Picture(shade, Shade, takesPointer: true);
+        var card = Panel(shade, "Card", Centre, Vector2.Zero, size, Cream);
+        card.Pivot = Centre;
+        return (shade, card);
+    }
+
     public static RectTransform Panel(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, float roundness = 0.25f)
     {
         var rect = Rect(parent, name, anchor, position, size);

@@ -34,6 +34,7 @@ internal static class VacuumNameTag
         var go = VacuumTemplate.Child(vacuum, "Canvas", new Vector3(0f, 0.95f, -0.45f));
         go.Layer = GameLayers.Hoses;
         go.Transform.LocalScale = new Vector3(UnitsToWorld);
+        go.AddComponent<ReadableTag>().baseScale = UnitsToWorld;
         var canvas = go.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         var rect = canvas.RectTransform;

@@ -2,7 +2,10 @@ using Nozzle.Engine;
 
 namespace Nozzle.Game;
 
-/// <summary>A desktop has no motor: pulses are kept (tests read them) and noted in the debug log.</summary>
+/// <summary>
+/// A desktop has no motor of its own: pulses rumble the gamepad, if one is connected, and are kept (tests
+/// read them) and noted in the debug log.
+/// </summary>
 public sealed class DesktopHaptics : IHaptics
 {
     private readonly List<HapticImpact> pulses = [];
@@ -12,6 +15,8 @@ public sealed class DesktopHaptics : IHaptics
     public void Pulse(HapticImpact impact)
     {
         pulses.Add(impact);
+        var (strength, seconds) = impact == HapticImpact.Medium ? (0.6f, 0.12f) : (0.3f, 0.05f);
+        Input.Rumble(strength, seconds);
         Log.Debug($"Haptic pulse: {impact}.");
     }
 }

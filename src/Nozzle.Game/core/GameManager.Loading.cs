@@ -110,7 +110,7 @@ public sealed partial class GameManager
             }
             ShowLoadProgress(loading.Progress, 100, 1f);
             if (ui?.txtLoading is { } caption)
-                caption.Value = "寻找匹配中";
+                caption.Value = Captions.Get("findingPlayers");
             ui?.LoadingBar?.SetActive(false);
             ResetGameAuto();
         }

@@ -29,9 +29,16 @@ public sealed partial class GameManager
         if (canvas is not null)
         {
             canvas.GameObject.Layer = MenuCanvasLayer;
+            // The stage's camera stands still and near: the tag keeps its built size there.
+            if (canvas.GameObject.GetComponent<ReadableTag>() is { } readable)
+                DestroyImmediate(readable);
             canvas.Find("Name")?.GameObject.SetActive(false);
             HideRoundTag(canvas);
             target.Transform.Find("Canvas/New")?.SetParent(canvas);
+            // On the stage the tag is as large as the model, so its top corner lies under the shop's header;
+            // the badge sits at the tag's foot instead, just over the model's head.
+            if (canvas.Find("New")?.GameObject.GetComponent<Engine.UI.RectTransform>() is { } badge)
+                badge.AnchoredPosition = badge.AnchoredPosition with { Y = 13f };
         }
         clone.Transform.Find("Canvas/New")?.GameObject.SetActive(false);
 

@@ -2,7 +2,7 @@ using Nozzle.Engine.Services;
 
 namespace Nozzle.Game;
 
-/// <summary>The haptics device the game pulses.</summary>
+/// <summary>The haptics device the game pulses, while the player's haptics switch is on.</summary>
 public static class Haptics
 {
     public static IHaptics device = new DesktopHaptics();
@@ -11,7 +11,6 @@ public static class Haptics
 
     public static void MediumImpact() => Pulse(HapticImpact.Medium);
 
-    // The settings' haptics switch turns every pulse off, not only the switch's own record of it.
     private static void Pulse(HapticImpact impact)
     {
         if (GameManager.instance is { useHaptics: false })

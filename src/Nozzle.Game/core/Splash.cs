@@ -16,10 +16,10 @@ public sealed class Splash : Behaviour
 
     public void OnStartGameBtnClick()
     {
-        var name = playerNameInput?.Text ?? "";
-        if (name.Length > 0 && name != " ")
+        var name = PlayerNames.Sanitise(playerNameInput?.Text);
+        if (name.Length > 0)
         {
-            Prefs.SetString("name", name);
+            PlayerNames.Store(name);
             Prefs.SetString("FirstGame", "1");
             Runtime.Current.Scenes.LoadScene(MainSceneIndex);
             return;

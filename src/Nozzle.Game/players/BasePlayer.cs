@@ -33,7 +33,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     public float sizeScaleEffect = 0.4f;
     public float expoSizeScale = 2.5f;
     public float expoSizeScaleCurve = 1f;
-    public string _playerName = SelfName;
+    public string _playerName = PlayerNames.Placeholder;
     public Color color = Color.White;
     public GameObject? trailBone1;
     public GameObject? trailBone2;
@@ -73,11 +73,8 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     public float lastLeaderboardRefresh;
     public int sizeLevel;
 
-    /// <summary>The human's vacuum object, and the name it plays under until the menu gives it one.</summary>
+    /// <summary>The human's vacuum object, and the name it plays under until the player gives one.</summary>
     public const string HumanName = "Player";
-
-    /// <summary>How the human is named and listed to the player.</summary>
-    public const string SelfName = "自己";
 
     /// <summary>The most stars a player's badge shows, whatever the level.</summary>
     public const int MaxStars = 10;
@@ -89,6 +86,8 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     private static readonly Vector3[] Headings = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
 
     private Transform? headTransform;
+    [NotCloned] private string? shownFor;
+    [NotCloned] private string shownName = "";
 
     public float MoveSpeed => moveSpeed;
 
@@ -99,7 +98,18 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         {
             _playerName = value;
             if (hudPlayerName != null)
-                hudPlayerName.Value = ShownName(value);
+                hudPlayerName.SetFitted(ShownPlayerName);
+        }
+    }
+
+    /// <summary>The name as the tag and the boards show it, worked out again only when the name changes.</summary>
+    public string ShownPlayerName
+    {
+        get
+        {
+            if (!ReferenceEquals(shownFor, _playerName))
+                (shownFor, shownName) = (_playerName, ShownName(_playerName));
+            return shownName;
         }
     }
 
@@ -247,7 +257,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
             hudPlayerScore.Value = "0 pts";
         if (hudPlayerName != null)
         {
-            hudPlayerName.Value = ShownName(playerName);
+            hudPlayerName.SetFitted(ShownPlayerName);
             hudPlayerName.Color = color;
         }
         if (levelBar != null)
@@ -452,7 +462,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     {
     }
 
-    private static string ShownName(string name) => name == HumanName ? SelfName : name;
+    private static string ShownName(string name) => PlayerNames.Shown(name);
 
     private int SizeUpAmount() => GameManager.instance?.GetPlayerSizeUpAmount((int)sizeClass) ?? 1;
 

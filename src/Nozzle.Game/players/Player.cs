@@ -8,8 +8,8 @@ namespace Nozzle.Game;
 
 /// <summary>The human's vacuum: steered by dragging anywhere on the screen, followed by the round camera.</summary>
 /// <remarks>
-/// Steering and the camera run in the physics step. On the desktop the arrow keys and WASD steer too, as a
-/// full-force drag in screen space, whenever no pointer drag is held.
+/// Steering and the camera run in the physics step. On the desktop the arrow keys, WASD, the gamepad's left
+/// stick and its d-pad steer too, as a full-force drag in screen space, whenever no pointer drag is held.
 /// </remarks>
 public sealed class Player : BasePlayer
 {
@@ -47,7 +47,8 @@ public sealed class Player : BasePlayer
 
     public override void Reset()
     {
-        playerName = Prefs.GetString("name", SelfName);
+        var stored = PlayerNames.Stored();
+        playerName = stored.Length == 0 ? PlayerNames.Placeholder : stored;
         var worn = SkinManager.instance?.activeSkin;
         if (worn != null)
         {
@@ -214,15 +215,15 @@ public sealed class Player : BasePlayer
     private static Vector2 KeyDirection()
     {
         var d = Vector2.Zero;
-        if (Input.IsKeyHeld(Key.Right) || Input.IsKeyHeld(Key.D))
+        if (Input.IsKeyHeld(Key.Right) || Input.IsKeyHeld(Key.D) || Input.IsPadHeld(PadButton.DpadRight))
             d.X += 1f;
-        if (Input.IsKeyHeld(Key.Left) || Input.IsKeyHeld(Key.A))
+        if (Input.IsKeyHeld(Key.Left) || Input.IsKeyHeld(Key.A) || Input.IsPadHeld(PadButton.DpadLeft))
             d.X -= 1f;
-        if (Input.IsKeyHeld(Key.Up) || Input.IsKeyHeld(Key.W))
+        if (Input.IsKeyHeld(Key.Up) || Input.IsKeyHeld(Key.W) || Input.IsPadHeld(PadButton.DpadUp))
             d.Y += 1f;
-        if (Input.IsKeyHeld(Key.Down) || Input.IsKeyHeld(Key.S))
+        if (Input.IsKeyHeld(Key.Down) || Input.IsKeyHeld(Key.S) || Input.IsPadHeld(PadButton.DpadDown))
             d.Y -= 1f;
-        return d;
+        return d == Vector2.Zero ? Input.LeftStick : d;
     }
 
     private static void SetKnob(Vector2 position)
@@ -270,7 +271,7 @@ public sealed class Player : BasePlayer
     private void Revive()
     {
         Time.TimeScale = 1f;
-        UIManager.instance?.ShowCountdown(5, null, "重生");
+        UIManager.instance?.ShowCountdown(5, null, Captions.Get("respawnCaption"));
         UIManager.instance?.gameoverPanel?.SetActive(false);
         Time.TimeScale = 1f;
     }

@@ -37,6 +37,7 @@ public sealed class UIEndLeaderboard : Behaviour
     public int scoreSeventhPlace = 1;
     public int scoreEighthPlace;
     public GameObject? menuSP;
+    public Text? spTitle;
     public Slider? spProgressSlider;
     public Text? spProgressText;
     public Text? spProgressStars;
@@ -56,10 +57,12 @@ public sealed class UIEndLeaderboard : Behaviour
 
     protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 
+    /// <summary>Shows the round's results; the live board, timer and pause button go, so no number contradicts them.</summary>
     public void Show()
     {
         if (GameManager.instance is not { } game)
             return;
+        UIManager.instance?.hud?.SetActive(false);
         if (game.isMultiplayer)
             ShowRanking(game);
         else
@@ -93,7 +96,7 @@ public sealed class UIEndLeaderboard : Behaviour
         var row = TemplateClones.UnderParent(prefabListEntry, resetPlacement: false);
         if (Label(row, "Name") is { } name)
         {
-            name.Value = text;
+            name.SetFitted(text);
             name.Color = color;
         }
         if (Label(row, "Score") is { } score)
@@ -160,7 +163,7 @@ public sealed class UIEndLeaderboard : Behaviour
         {
             var player = ranked[n - 1];
             int reward = Reward(n, player.score);
-            AddRow(AddOrdinal(n), Decimal(player.score) + "pts " + player.playerName, Decimal(reward), player.color, n);
+            AddRow(AddOrdinal(n), Decimal(player.score) + "pts " + UILeaderboard.DisplayName(player), Decimal(reward), player.color, n);
             if (player == Player.instance && n == 1)
             {
                 if (congratsText is not null)
@@ -210,6 +213,8 @@ public sealed class UIEndLeaderboard : Behaviour
         float percent = human is not null && game.totalPickups > 0
             ? Math.Clamp((float)human.numPickups / game.totalPickups, 0f, 1f)
             : 0f;
+        // Nothing swallowed is nothing cleared; the title does not say otherwise.
+        SetText(spTitle, Captions.Get(percent > 0f ? "cleared" : "clearedNothing"));
         int stars = StarsFor(percent);
         if (human is not null)
             human.score = stars;

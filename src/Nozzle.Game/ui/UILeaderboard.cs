@@ -80,7 +80,7 @@ public sealed class UILeaderboard : Behaviour
             PinToRightEdge(bar.RectTransform, maxWidth * width + BaseBarLength);
         }
         if (row.GetComponentInChildren<Text>(true) is { } label)
-            label.Value = text;
+            label.SetFitted(text);
         rows.Add(row);
     }
 
@@ -116,9 +116,13 @@ public sealed class UILeaderboard : Behaviour
         }
     }
 
-    /// <summary>Whoever is named "Player…" is listed as the human.</summary>
+    /// <summary>The human is listed under its own name; anyone else named "Player…" is listed as the human too.</summary>
     public static string DisplayName(BasePlayer player)
-        => player.playerName.Contains(BasePlayer.HumanName, StringComparison.Ordinal) ? BasePlayer.SelfName : player.playerName;
+    {
+        if (player is Player)
+            return player.ShownPlayerName;
+        return player.playerName.Contains(PlayerNames.Placeholder, StringComparison.Ordinal) ? PlayerNames.Default : player.playerName;
+    }
 
     /// <summary>The row text of a player, made again only when its score or name has changed since the last refresh.</summary>
     private string ScoreText(BasePlayer player)

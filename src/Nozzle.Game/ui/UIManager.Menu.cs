@@ -9,7 +9,6 @@ namespace Nozzle.Game;
 
 public sealed partial class UIManager
 {
-
     public List<string> rankNames = [];
     public GameObject? dialogMainMenu;
     public Animator? menuSceneAnimator;
@@ -22,6 +21,7 @@ public sealed partial class UIManager
     public GameObject? prefabSkinShopDot;
     public List<GameObject> shopDots = [];
     public GameObject? dialogUnlockCharacter;
+    public GameObject? dialogQuit;
     public Text? unlockName;
     public Text? unlockRequirement;
     public Text? unlockProgress;
@@ -61,7 +61,7 @@ public sealed partial class UIManager
         dialogMainMenu?.SetActive(true);
 
         if (playerName is not null)
-            playerName.Text = Prefs.GetString("name", BasePlayer.SelfName);
+            playerName.Text = PlayerNames.ForField();
         if (LevelManager.instance is not { } levels)
             return;
         int level = levels.level;
@@ -168,12 +168,14 @@ public sealed partial class UIManager
         dialogUnlockCharacter?.SetActive(false);
     }
 
-    /// <summary>Whatever is typed, the human is stored and listed as "自己".</summary>
+    /// <summary>Keeps the typed name, cleaned; the field shows what was kept, and a blank name brings back the default label.</summary>
     public void SetPlayerName(string name)
     {
-        Prefs.SetString("name", BasePlayer.SelfName);
+        var kept = PlayerNames.Store(name);
+        if (playerName is not null)
+            playerName.Text = kept;
         if (Player.instance is { } human)
-            human.playerName = BasePlayer.SelfName;
+            human.playerName = kept.Length == 0 ? PlayerNames.Placeholder : kept;
     }
 
     public void OnSetCasualMode(bool on)
@@ -237,14 +239,7 @@ public sealed partial class UIManager
             backBtn?.OnClick.Invoke();
     }
 
-    private void ClosePauseMenu()
-    {
-        pauseMenu?.SetActive(false);
-        GameManager.instance?.SetPaused(false);
-    }
-
-    /// <summary>The app can also be paused from the menus, where there is no round to restart or leave.</summary>
-    private bool RoundOnScreen() => hud is { ActiveInHierarchy: true } && GameManager.instance is { state: not GameManager.State.END_LEADERBOARD };
+    private void ClosePauseMenu() => ResumeRound();
 
     /// <summary>The menu screens' one ad request, by channel, after its log line; other channels ask for nothing.</summary>
     private static void RequestMenuAd(string logText)
@@ -260,6 +255,26 @@ public sealed partial class UIManager
             return;
         Log.Info(logText);
         dispatcher.AdShowRequest_Tovi(type.Value, 10000);
+    }
+
+    /// <summary>Back on the main menu leaves the shop, or else asks whether to quit.</summary>
+    public void OnMenuBack()
+    {
+        if (inShop)
+            CloseShopMenuHideShop();
+        else
+            AskToQuit();
+    }
+
+    /// <summary>Every way out of the game comes here first: the question, not the quit.</summary>
+    public void AskToQuit() => dialogQuit?.SetActive(true);
+
+    public void CancelQuit() => dialogQuit?.SetActive(false);
+
+    public void ConfirmQuit()
+    {
+        dialogQuit?.SetActive(false);
+        Application.Quit();
     }
 
     /// <summary>The results screen's collect button.</summary>

@@ -16,7 +16,6 @@ public sealed partial class UIManager
     public Toggle? settingEnglishSwitch;
     public Toggle? settingFullscreenSwitch;
     public Toggle? settingMuteUnfocusedSwitch;
-    public GameObject? dialogQuit;
 
     public void BtnSettingClick()
     {
@@ -44,7 +43,6 @@ public sealed partial class UIManager
     /// <summary>Leaves the panel on: its closing clip switches it off.</summary>
     public void BtnSettingExit()
     {
-        dialogQuit?.SetActive(false);
         dialogMainMenu?.SetActive(true);
         Play(dialogMainMenu, "FadeIn");
         Play(settingPanel, "SetingOut");
@@ -119,16 +117,6 @@ public sealed partial class UIManager
 
     public void OnMuteWhileUnfocused(bool on) => AudioManager.Instance.muteWhileUnfocused = on;
 
-    public void OnClickQuit() => dialogQuit?.SetActive(true);
-
-    public void OnClickQuitConfirm()
-    {
-        Log.Info("Quit from the settings.");
-        Application.Quit();
-    }
-
-    public void OnClickQuitCancel() => dialogQuit?.SetActive(false);
-
     /// <summary>Puts every control of the panel on what it controls, without setting anything off.</summary>
     public void ShowSettings()
     {
@@ -141,14 +129,5 @@ public sealed partial class UIManager
         settingEnglishSwitch?.SetIsOnWithoutNotify(Captions.Language == "en");
         settingFullscreenSwitch?.SetIsOnWithoutNotify(Screen.Fullscreen);
         settingMuteUnfocusedSwitch?.SetIsOnWithoutNotify(audio.muteWhileUnfocused);
-    }
-
-    /// <summary>Escape closes the quit question first, then the panel.</summary>
-    public void OnSettingsEscape()
-    {
-        if (dialogQuit is { ActiveInHierarchy: true })
-            OnClickQuitCancel();
-        else
-            BtnSettingExit();
     }
 }

@@ -126,8 +126,11 @@ public sealed partial class UIManager
         RefreshPageDots(skins.skins.Count);
     }
 
-    /// <summary>The shop title of a skin: a few skins have a local name, the default skin none.</summary>
-    public static string ShopTitle(string skinName) => skinName switch
+    /// <summary>
+    /// The shop title of a skin: in Chinese a few skins have a local name, in English every skin shows the name
+    /// it has everywhere else; the default skin has none.
+    /// </summary>
+    public static string ShopTitle(string skinName) => Captions.Language != "zh" ? (skinName == SkinManager.DefaultSkin ? "" : skinName) : skinName switch
     {
         "Noel" => "小红帽",
         "Wiking Vac" => "维京海盗",

@@ -106,22 +106,6 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
         SingleInstance.Release(ref instance, this);
     }
 
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused)
-        {
-            pauseMenu?.SetActive(true);
-            Time.TimeScale = 0f;
-            VEXGlobal.StartAds().CallAds("pat");
-        }
-        else
-        {
-            Time.TimeScale = 1f;
-            pauseMenu?.SetActive(false);
-        }
-        VEXGlobal.StartAds().CallAds("ins", static () => { });
-    }
-
     public void ShowRSGCountdown(int seconds, Invokable? callback)
     {
         _RSGcountdownCallback = callback;
@@ -198,15 +182,15 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
     public static string MarkerText(string text)
     {
         if (text.Contains("Smashing", StringComparison.Ordinal))
-            return "好极了";
+            return Captions.Get("markerSmashing");
         if (text.Contains("Mannequin", StringComparison.Ordinal))
-            return "连击奖励";
+            return Captions.Get("markerMannequin");
         if (text.Contains("Multi", StringComparison.Ordinal))
-            return "多次连击";
+            return Captions.Get("markerMulti");
         if (text.Contains("Sucked", StringComparison.Ordinal))
-            return "已吸收";
+            return Captions.Get("markerSucked");
         if (text.Contains("Bus", StringComparison.Ordinal))
-            return "汽车连击奖励";
+            return Captions.Get("markerBus");
         return text;
     }
 

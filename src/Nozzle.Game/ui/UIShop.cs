@@ -64,9 +64,8 @@ public sealed class UIShop : Behaviour
         item.selectedBG?.SetActive(worn);
         if (item.buyButton is not { } button)
             return;
-        button.GameObject.SetActive(!worn);
-        // A locked skin's button is there but does nothing; greying it out says so.
-        button.Interactable = owned;
+        // Only a skin owned and not worn can be put on; a locked one offers no button at all.
+        button.GameObject.SetActive(owned && !worn);
         button.OnClick.RemoveAllListeners();
         if (owned && !worn)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nozzle.Engine;
+using Nozzle.Engine.Inputs;
 using Nozzle.Engine.Raylib;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.Services;
@@ -21,7 +22,8 @@ internal sealed class WindowTest : IDisposable
     private bool pointerDown;
 
     /// <param name="keptIn">A folder whose preference file outlives this window, so a second window is a relaunch; null keeps them in memory.</param>
-    public WindowTest(string? keptIn = null)
+    /// <param name="language">The system language the window reports.</param>
+    public WindowTest(string? keptIn = null, string language = "en")
     {
         // A shut-down runtime leaves its objects behind, and the statics still point at them (event receivers
         // among them): a later round's events would reach an earlier window's players and their freed bodies.
@@ -34,7 +36,7 @@ internal sealed class WindowTest : IDisposable
             DataFolder = folder,
             LogSinks = [Log],
             Now = () => new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local),
-            SystemLanguage = "en",
+            SystemLanguage = language,
         });
         Host = new WindowHost(Runtime, new WindowOptions
         {
@@ -99,6 +101,40 @@ internal sealed class WindowTest : IDisposable
         pointerDown = true;
         RunFrames(1);
         pointerDown = false;
+        RunFrames(1);
+    }
+
+    /// <summary>Launches the game and runs until its main menu has settled.</summary>
+    public void OpenMainMenu()
+    {
+        GameScenes.Register(Runtime);
+        Runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
+        RunUntil(() => UIManager.instance is { dialogMainMenu.ActiveInHierarchy: true }, 10, "The start screen");
+        RunFrames(60);
+    }
+
+    /// <summary>Presses and lets go of a key between two frames, then runs <paramref name="frames"/> frames.</summary>
+    public void Press(Key key, int frames = 6)
+    {
+        Runtime.Input.FeedKeyPressed(key);
+        Runtime.Input.FeedKeyReleased(key);
+        RunFrames(frames);
+    }
+
+    /// <summary>Presses and lets go of a pad button between two frames, then runs <paramref name="frames"/> frames.</summary>
+    public void Press(PadButton button, int frames = 6)
+    {
+        Runtime.Input.FeedPadButton(button, true);
+        Runtime.Input.FeedPadButton(button, false);
+        RunFrames(frames);
+    }
+
+    /// <summary>Holds a key down for <paramref name="frames"/> frames.</summary>
+    public void Hold(Key key, int frames)
+    {
+        Runtime.Input.FeedKeyPressed(key);
+        RunFrames(frames);
+        Runtime.Input.FeedKeyReleased(key);
         RunFrames(1);
     }
 

@@ -49,11 +49,12 @@ public sealed class SplashTests : GameTest
     }
 
     [Theory]
-    [InlineData("Rover", true)]
-    [InlineData("  two spaces", true)]
-    [InlineData(" ", false)]
-    [InlineData("", false)]
-    public void The_name_panel_accepts_any_name_but_an_empty_one(string typed, bool accepted)
+    [InlineData("Rover", "Rover")]
+    [InlineData("  two spaces", "two spaces")]
+    [InlineData("\u200B\u3164", null)]
+    [InlineData(" ", null)]
+    [InlineData("", null)]
+    public void The_name_panel_keeps_the_cleaned_name_but_not_an_empty_one(string typed, string? kept)
     {
         var splash = Launch();
         Prefs.SetString("name", "before");
@@ -61,7 +62,8 @@ public sealed class SplashTests : GameTest
 
         splash.OnStartGameBtnClick();
 
-        Assert.Equal(accepted ? typed : "before", Prefs.GetString("name"));
+        bool accepted = kept is not null;
+        Assert.Equal(kept ?? "before", Prefs.GetString("name"));
         Assert.Equal(accepted ? "Main" : "Launch", Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(!accepted, LogSink.Contains(LogLevel.Warning, "昵称不能为空"));
     }

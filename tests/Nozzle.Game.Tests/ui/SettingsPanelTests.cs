@@ -129,7 +129,7 @@ public sealed class SettingsPanelTests : MainMenuTest
     public void Quit_asks_first_and_escape_backs_out_of_the_question_then_the_panel()
     {
         var ui = OpenSettings();
-        ui.OnClickQuit();
+        ui.settingPanel!.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == MainSceneNames.QuitButton).OnClick.Invoke();
         Assert.True(ui.dialogQuit!.ActiveInHierarchy);
 
         Runtime.Input.FeedKeyPressed(Key.Escape);
@@ -141,8 +141,8 @@ public sealed class SettingsPanelTests : MainMenuTest
         Assert.False(ui.settingPanel!.ActiveInHierarchy);
         Assert.True(ui.dialogMainMenu!.ActiveInHierarchy);
 
-        ui.OnClickQuit();
-        ui.OnClickQuitConfirm();
+        ui.AskToQuit();
+        ui.ConfirmQuit();
         Assert.True(Runtime.App.QuitRequested);
     }
 

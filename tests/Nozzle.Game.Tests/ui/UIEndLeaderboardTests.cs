@@ -23,7 +23,11 @@ public sealed class UIEndLeaderboardTests : GameTest
         var entry = Object(list, "Entry");
         RectTransform.Of(entry).SizeDelta = new Vector2(300, 40);
         foreach (var child in new[] { "Place", "Name", "Score" })
-            Text(RectTransform.Of(entry), child).FontSize = 48;
+        {
+            var label = Text(RectTransform.Of(entry), child);
+            label.FontSize = 48;
+            label.RectTransform.SizeDelta = new Vector2(600f, 50f);
+        }
         Animator(entry, "Idle", "Glow");
         results.prefabListEntry = entry;
         results.congratsText = Text(canvas, "Congrats");
@@ -31,6 +35,7 @@ public sealed class UIEndLeaderboardTests : GameTest
         results.spProgressSlider = RectTransform.Create("Bar", sp).GameObject.AddComponent<Slider>();
         results.spProgressText = Text(sp, "Percent");
         results.spProgressStars = Text(sp, "Stars");
+        results.spTitle = Text(sp, "Title");
         results.spNextButton = RectTransform.Create("Next", sp).GameObject.AddComponent<Button>();
         results.spStarParticle = new GameObject("Burst").AddComponent<ParticleSystem>();
         results.spStarParticle.EmissionRate = 0f;
@@ -132,10 +137,10 @@ public sealed class UIEndLeaderboardTests : GameTest
     }
 
     [Theory]
-    [InlineData(600, 2, 2, "60%")]
-    [InlineData(375, 1, 1, "37.5%")]
-    [InlineData(0, 0, 0, "0%")]
-    public void Solo_results_fill_the_bar_and_award_the_last_threshold_reached(int swallowed, int stars, int particles, string percent)
+    [InlineData(600, 2, 2, "60%", "清扫进度")]
+    [InlineData(375, 1, 1, "37.5%", "清扫进度")]
+    [InlineData(0, 0, 0, "0%", "还没有清扫")]
+    public void Solo_results_fill_the_bar_and_award_the_last_threshold_reached(int swallowed, int stars, int particles, string percent, string title)
     {
         results.spProgressPositions = [0.25f, 0.5f, 0.75f, 1f];
         results.spProgressPoints = [1, 2, 3, 4];
@@ -151,6 +156,7 @@ public sealed class UIEndLeaderboardTests : GameTest
         Host.RunSeconds(2.6);
         Assert.True(results.spNextButton.GameObject.ActiveSelf);
         Assert.Equal(percent, results.spProgressText!.Value);
+        Assert.Equal(title, results.spTitle!.Value);
         Assert.Equal(swallowed / 1000f, results.spProgressSlider!.Value, 0.0001f);
         Assert.Equal(particles, results.spStarParticle!.ParticleCount);
         Host.RunSeconds(1);

@@ -15,7 +15,7 @@ public sealed class UILeaderboardTests : GameTest
         panel = Panel(Canvas(), "Leaderboard");
         var entry = Object(panel, "Entry");
         Image(RectTransform.Of(entry), "Bar");
-        Text(RectTransform.Of(entry), "Label");
+        Text(RectTransform.Of(entry), "Label").RectTransform.SizeDelta = new System.Numerics.Vector2(400f, 40f);
         board = new GameObject("Board").AddComponent<UILeaderboard>();
         board.prefabListEntry = entry;
         Host.RunFrames(1);

@@ -176,20 +176,6 @@ public sealed class UIManagerHudTests : GameTest
     }
 
     [Fact]
-    public void Losing_the_foreground_freezes_the_game_under_the_pause_menu_and_coming_back_thaws_it()
-    {
-        ui.pauseMenu = Object(canvas, "Pause");
-        ui.pauseMenu.SetActive(false);
-        Host.RunFrames(1);
-
-        Runtime.SetApplicationPaused(true);
-        Assert.Equal((true, 0f), (ui.pauseMenu.ActiveSelf, Time.TimeScale));
-
-        Runtime.SetApplicationPaused(false);
-        Assert.Equal((false, 1f), (ui.pauseMenu.ActiveSelf, Time.TimeScale));
-    }
-
-    [Fact]
     public void The_round_end_hides_the_hud_and_a_destroyed_manager_stops_listening()
     {
         ui.hud = Object(canvas, "Hud");

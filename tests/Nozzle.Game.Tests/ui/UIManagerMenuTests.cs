@@ -187,18 +187,6 @@ public sealed class UIManagerMenuTests : GameTest
     }
 
     [Fact]
-    public void Whatever_name_is_typed_the_human_is_stored_and_shown_as_myself()
-    {
-        var human = Dormant<Player>("Me");
-        human._playerName = "Player";
-        Player.instance = human;
-
-        ui.SetPlayerName("Bob");
-
-        Assert.Equal(("自己", "自己"), (Prefs.GetString("name"), human.playerName));
-    }
-
-    [Fact]
     public void The_mode_toggles_exclude_each_other_and_pick_the_mode()
     {
         var game = Round(multiplayer: false);

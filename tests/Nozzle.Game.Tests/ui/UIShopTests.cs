@@ -25,10 +25,9 @@ public sealed class UIShopTests : GameTest
         var rows = shop.items.Select(r => r.GetComponent<UIShopItem>()!).ToList();
         Assert.Equal(["Default", "Noel", "Monster"], rows.Select(r => r.itemTitle!.Value));
         Assert.Equal([true, false, false], rows.Select(r => r.selectedBG!.ActiveSelf));
-        Assert.Equal([false, true, true], rows.Select(r => r.buyButton!.GameObject.ActiveSelf));
+        Assert.Equal([false, true, false], rows.Select(r => r.buyButton!.GameObject.ActiveSelf));
         Assert.Equal([false, false, true], rows.Select(r => r.itemIcon2!.Enabled));
         Assert.Equal([false, false, true], rows.Select(r => r.itemIcon!.GetComponent<Mask>()!.Enabled));
-        Assert.False(rows[2].buyButton!.Interactable);
 
         rows[1].buyButton!.OnClick.Invoke();
 
