@@ -17,8 +17,12 @@ namespace Nozzle.Engine.Physics;
 /// </remarks>
 internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 {
-    /// <summary>Awake bodies from which Jitter's worker threads beat one thread (the step benchmark puts the break-even between 0 and 50).</summary>
-    internal const int MultiThreadFromActiveBodies = 32;
+    /// <summary>
+    /// Awake bodies from which Jitter's worker threads beat one thread. The step benchmark puts the wall-clock
+    /// break-even near 65 moving bodies, where the workers already burn several cores for the same step, so
+    /// the switch waits until they save a good share of the step.
+    /// </summary>
+    internal const int MultiThreadFromActiveBodies = 100;
 
     /// <summary>Metres a kinematic body's transform may move in one step and still be driven there; a longer jump is a teleport.</summary>
     internal const float MaxKinematicDrive = 2f;
