@@ -63,14 +63,14 @@ root.SetAction(parse =>
         return 0;
     }
 
+    if (parse.GetValue(benchmark) == "round")
+        return RoundBenchmark.Run(options, parse.GetValue(width), parse.GetValue(height));
     var runtime = new Runtime(options);
     runtime.Log.AddSink(new FileLogSink(Path.Combine(runtime.App.DataFolder, "nozzle.log")));
     switch (parse.GetValue(benchmark))
     {
         case "render":
             return RenderBenchmark.Run(runtime, parse.GetValue(width), parse.GetValue(height));
-        case "round":
-            return RoundBenchmark.Run(runtime, parse.GetValue(width), parse.GetValue(height));
     }
     if (parse.GetValue(demo))
     {
