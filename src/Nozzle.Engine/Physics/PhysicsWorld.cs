@@ -64,9 +64,6 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
     }
 
-    /// <summary>Jitter shapes made since the world was, for telling a reuse from a rebuild.</summary>
-    internal int ShapesBuilt { get; private set; }
-
     /// <summary>The tree queries search, or null while nothing has joined.</summary>
     internal DynamicTree? Tree => world?.DynamicTree;
 
@@ -302,50 +299,21 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (c.shape is null)
                 continue;
             var owner = OwnerOf(c);
+            if (owner != c.owner || Scale(t) != c.shapeScale)
+            {
+                Rebuild(c);
+                continue;
+            }
             if (owner is null)
             {
-                if (c.owner is not null || Scale(t) != c.shapeScale)
-                {
-                    Rebuild(c);
-                    continue;
-                }
                 c.staticBody!.Position = t.Position;
                 c.staticBody.Orientation = t.Rotation;
                 continue;
             }
-            if (owner != c.owner || !Reshape(c, owner))
+            var (position, rotation) = PoseInBody(c, owner);
+            if (position != c.relativePosition || rotation != c.relativeRotation)
                 Rebuild(c);
         }
-    }
-
-    /// <summary>
-    /// Fits a body's shape to a new size or pose in the body in place, so a growing vacuum keeps its shapes
-    /// (and their trigger pairs) instead of building new ones every step; false when only a rebuild will do.
-    /// </summary>
-    private static bool Reshape(Collider c, Rigidbody owner)
-    {
-        var scale = Scale(c.Transform);
-        var (position, rotation) = PoseInBody(c, owner);
-        bool resized = scale != c.shapeScale;
-        bool moved = position != c.relativePosition || rotation != c.relativeRotation;
-        if (!resized && !moved)
-            return true;
-        var wrapper = c.shape as TransformedShape;
-        bool placedAtOrigin = position == Vector3.Zero && rotation == Quaternion.Identity;
-        if (c.kept.Inner is not { } inner || (wrapper is null && !placedAtOrigin) || (resized && !c.Resize(inner, scale)))
-            return false;
-        if (wrapper is not null)
-        {
-            wrapper.Translation = position;
-            wrapper.Transformation = JMatrix.CreateFromQuaternion(rotation);
-        }
-        c.kept = c.kept with { Scale = scale, Position = position, Rotation = rotation };
-        c.shapeScale = scale;
-        c.relativePosition = position;
-        c.relativeRotation = rotation;
-        owner.body!.SetMassInertia(owner.Mass);
-        owner.body.SetActivationState(true);
-        return true;
     }
 
     private void WriteBack()
@@ -392,7 +360,6 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             else
             {
                 inner = c.CreateShape(scale);
-                ShapesBuilt++;
                 c.kept = new KeptShape { Inner = inner, Scale = scale };
             }
         }
