@@ -73,16 +73,20 @@ public sealed class EventSystem : Behaviour
         var input = GameObject.Runtime.Input;
         var position = input.PointerPosition;
         hitFrame = -1;
-        var target = PointerHit?.GameObject;
         data.Position = position;
         data.Delta = position - lastPosition;
-        data.Hit = PointerHit;
         lastPosition = position;
+        bool drags = !input.PointerPressed && input.PointerHeld && dragging is not null && data.Delta != Vector2.Zero;
+        if (!input.PointerPressed && !input.PointerReleased && !drags)
+            return;
 
+        // The walk through the canvases waits for a frame that has something to send.
+        data.Hit = PointerHit;
+        var target = data.Hit?.GameObject;
         if (input.PointerPressed)
             Press(target, position);
-        else if (input.PointerHeld && dragging is not null && data.Delta != Vector2.Zero)
-            dragging.OnDrag(data);
+        else if (drags)
+            dragging!.OnDrag(data);
         if (input.PointerReleased)
             Release(target);
     }
