@@ -14,7 +14,7 @@ public class PhysicsStepBenchmarks
     [Params(false, true)]
     public bool MultiThreaded { get; set; }
 
-    [Params(0, 50, 150, 300)]
+    [Params(0, 50, 100, 150, 300)]
     public int Movers { get; set; }
 
     [GlobalSetup]

@@ -85,15 +85,12 @@ root.SetAction(parse =>
         return 0;
     }
 
+    if (parse.GetValue(benchmark) == "round")
+        return RoundBenchmark.Run(options, parse.GetValue(width) ?? 1280, parse.GetValue(height) ?? 720);
     var runtime = new Runtime(options);
     using var quitSignals = new QuitSignals(runtime.App);
-    switch (parse.GetValue(benchmark))
-    {
-        case "render":
-            return RenderBenchmark.Run(runtime, parse.GetValue(width) ?? 1280, parse.GetValue(height) ?? 720);
-        case "round":
-            return RoundBenchmark.Run(runtime, parse.GetValue(width) ?? 1280, parse.GetValue(height) ?? 720);
-    }
+    if (parse.GetValue(benchmark) == "render")
+        return RenderBenchmark.Run(runtime, parse.GetValue(width) ?? 1280, parse.GetValue(height) ?? 720);
     if (parse.GetValue(demo))
     {
         DemoScene.Build(runtime, parse.GetValue(boxes));

@@ -17,8 +17,12 @@ namespace Nozzle.Engine.Physics;
 /// </remarks>
 internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 {
-    /// <summary>Awake bodies from which Jitter's worker threads beat one thread (the step benchmark puts the break-even between 0 and 50).</summary>
-    internal const int MultiThreadFromActiveBodies = 32;
+    /// <summary>
+    /// Awake bodies from which Jitter's worker threads beat one thread. The step benchmark puts the wall-clock
+    /// break-even near 65 moving bodies, where the workers already burn several cores for the same step, so
+    /// the switch waits until they save a good share of the step.
+    /// </summary>
+    internal const int MultiThreadFromActiveBodies = 100;
 
     /// <summary>Metres a kinematic body's transform may move in one step and still be driven there; a longer jump is a teleport.</summary>
     internal const float MaxKinematicDrive = 2f;
@@ -207,18 +211,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (t.WorldVersion != rb.syncedVersion)
             {
                 rb.syncedVersion = t.WorldVersion;
-                if (rb.IsKinematic && Vector3.DistanceSquared(t.Position, body.Position) <= MaxKinematicDrive * MaxKinematicDrive)
-                {
-                    // Driven rather than placed, so it pushes what it meets instead of sinking into it.
-                    rb.movePosition = t.Position;
-                    rb.moveRotation = t.Rotation;
-                    rb.followsTransform = true;
-                }
-                else
-                {
-                    body.Position = t.Position;
-                    body.Orientation = t.Rotation;
-                }
+                Place(rb, body, t.Position, t.Rotation);
             }
             if (rb.movePosition is not null || rb.moveRotation is not null)
                 Move(rb, body, dt);
@@ -228,6 +221,27 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 rb.pendingAcceleration = Vector3.Zero;
             }
         }
+    }
+
+    /// <summary>Follows a transform that code moved; a pose that did not change (a parent or sibling moved) costs nothing.</summary>
+    private static void Place(Rigidbody rb, RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        bool moved = position != (Vector3)body.Position;
+        bool turned = rotation != (Quaternion)body.Orientation;
+        if (!moved && !turned)
+            return;
+        if (rb.IsKinematic && Vector3.DistanceSquared(position, body.Position) <= MaxKinematicDrive * MaxKinematicDrive)
+        {
+            // Driven rather than placed, so it pushes what it meets instead of sinking into it.
+            rb.movePosition = position;
+            rb.moveRotation = rotation;
+            rb.followsTransform = true;
+            return;
+        }
+        if (moved)
+            body.Position = position;
+        if (turned)
+            body.Orientation = rotation;
     }
 
     /// <summary>A kinematic body travels to its target through the step; a dynamic one is put there.</summary>

@@ -98,23 +98,30 @@ public sealed class EventSystem : Behaviour
         var input = GameObject.Runtime.Input;
         var position = input.PointerPosition;
         hitFrame = -1;
-        var target = PointerHit?.GameObject;
         data.Position = position;
         data.Delta = position - lastPosition;
-        data.Hit = PointerHit;
         lastPosition = position;
+        bool drags = !input.PointerPressed && input.PointerHeld && dragging is not null && data.Delta != Vector2.Zero;
+        // The walk through the canvases waits for a frame that has something to send.
+        if (input.PointerPressed || input.PointerReleased || drags)
+            SendPointer(input, position, drags);
+        Navigate(input);
+    }
 
+    private void SendPointer(Inputs.InputState input, Vector2 position, bool drags)
+    {
+        data.Hit = PointerHit;
+        var target = data.Hit?.GameObject;
         // Let go and pressed again inside one poll: the old press ends before the new one begins.
         bool releaseFirst = input.PointerPressed && input.PointerReleased && input.PointerHeld;
         if (releaseFirst)
             Release(target);
         if (input.PointerPressed)
             Press(target, position);
-        else if (input.PointerHeld && dragging is not null && data.Delta != Vector2.Zero)
-            dragging.OnDrag(data);
+        else if (drags)
+            dragging!.OnDrag(data);
         if (input.PointerReleased && !releaseFirst)
             Release(target);
-        Navigate(input);
     }
 
     private void Navigate(Inputs.InputState input)

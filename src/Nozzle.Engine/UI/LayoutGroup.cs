@@ -15,7 +15,8 @@ namespace Nozzle.Engine.UI;
 /// </remarks>
 public abstract class LayoutGroup : Behaviour
 {
-    [NotCloned] private readonly List<RectTransform> children = [];
+    [NotCloned] private readonly List<Slot> children = [];
+    [NotCloned] private readonly List<(GameObject Child, int Components)> seen = [];
 
     public UiPadding Padding { get; set; }
 
@@ -40,12 +41,8 @@ public abstract class LayoutGroup : Behaviour
     {
         var own = RectTransform.Of(GameObject);
         var size = own.Size;
-        children.Clear();
-        foreach (var child in Transform)
-        {
-            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() is { } rect)
-                children.Add(rect);
-        }
+        if (!SameChildren())
+            FindChildren();
         if (children.Count == 0)
             return;
 
@@ -57,17 +54,23 @@ public abstract class LayoutGroup : Behaviour
         bool expandCross = Horizontal ? ChildForceExpandHeight : ChildForceExpandWidth;
 
         float total = Spacing * (children.Count - 1);
-        foreach (var child in children)
-            total += At(controlMain ? Preferred(child) : child.Size, main);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var entry = children[i];
+            entry.Preferred = entry.Element is { } element ? new Vector2(element.PreferredWidth, element.PreferredHeight) : entry.Rect.Size;
+            children[i] = entry;
+            total += At(controlMain ? entry.Preferred : entry.Rect.Size, main);
+        }
         float free = At(inner, main) - total;
         float share = expandMain && free > 0 ? free / children.Count : 0f;
         float alignMain = Horizontal ? ChildAlignment.Horizontal() : 1f - ChildAlignment.Vertical();
         float alignCross = Horizontal ? ChildAlignment.Vertical() : ChildAlignment.Horizontal();
         float cursor = share > 0 ? 0f : MathF.Max(0f, free) * alignMain;
 
-        foreach (var child in children)
+        foreach (var entry in children)
         {
-            var preferred = Preferred(child);
+            var child = entry.Rect;
+            var preferred = entry.Preferred;
             var current = child.Size;
             float slot = At(controlMain ? preferred : current, main) + share;
             float length = controlMain ? slot : At(current, main);
@@ -96,10 +99,45 @@ public abstract class LayoutGroup : Behaviour
 
     protected internal override void LateUpdate() => Rebuild();
 
-    private static Vector2 Preferred(RectTransform child)
-        => child.GameObject.GetComponent<ILayoutElement>() is { } element
-            ? new Vector2(element.PreferredWidth, element.PreferredHeight)
-            : child.Size;
+    /// <summary>
+    /// True when the active children are still the ones last found, each with as many components as then, so
+    /// the look-ups of their rectangles and layout elements still hold.
+    /// </summary>
+    private bool SameChildren()
+    {
+        int found = 0;
+        foreach (var child in Transform)
+        {
+            var go = child.GameObject;
+            if (!go.ActiveSelf)
+                continue;
+            if (found == seen.Count || seen[found] != (go, go.Components.Count))
+                return false;
+            found++;
+        }
+        return found == seen.Count;
+    }
+
+    private void FindChildren()
+    {
+        children.Clear();
+        seen.Clear();
+        foreach (var child in Transform)
+        {
+            var go = child.GameObject;
+            if (!go.ActiveSelf)
+                continue;
+            seen.Add((go, go.Components.Count));
+            if (go.GetComponent<RectTransform>() is { } rect)
+                children.Add(new Slot(rect, go.GetComponent<ILayoutElement>()));
+        }
+    }
 
     private static float At(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
+
+    /// <summary>An arranged child, its layout element if it has one, and its preferred size in this arrangement.</summary>
+    private record struct Slot(RectTransform Rect, ILayoutElement? Element)
+    {
+        public Vector2 Preferred { get; set; }
+    }
 }

@@ -84,4 +84,34 @@ public class LayoutGroupTests
         ui.Host.RunFrames(1);
         Assert.Equal(60, label.RectTransform.Size.X);
     }
+
+    [Fact]
+    public void A_column_follows_its_children_from_frame_to_frame_as_they_come_go_and_gain_text()
+    {
+        using var ui = new UiFixture();
+        var column = ui.Box("Column", 0, 0, 300, 300);
+        var group = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.ControlChildWidth = group.ControlChildHeight = true;
+        var a = ui.Box("A", 0, 0, 50, 30, column);
+        var b = ui.Box("B", 0, 0, 50, 40, column);
+        var c = ui.Box("C", 0, 0, 50, 50, column);
+        ui.Host.RunFrames(1);
+        Assert.Equal([270f, 230f, 180f], [a.CanvasRect.Y, b.CanvasRect.Y, c.CanvasRect.Y]);
+
+        b.GameObject.SetActive(false);
+        ui.Host.RunFrames(1);
+        Assert.Equal([270f, 220f], [a.CanvasRect.Y, c.CanvasRect.Y]);
+
+        var d = ui.Box("D", 0, 0, 50, 20, column);
+        b.GameObject.SetActive(true);
+        ui.Host.RunFrames(1);
+        Assert.Equal([270f, 230f, 180f, 160f], [a.CanvasRect.Y, b.CanvasRect.Y, c.CanvasRect.Y, d.CanvasRect.Y]);
+
+        var label = a.GameObject.AddComponent<Text>();
+        label.FontSize = 10;
+        label.Value = "ab";
+        ui.Host.RunFrames(1);
+        Assert.Equal(new Vector2(10, 10), a.Size);
+        Assert.Equal([290f, 250f, 200f, 180f], [a.CanvasRect.Y, b.CanvasRect.Y, c.CanvasRect.Y, d.CanvasRect.Y]);
+    }
 }
