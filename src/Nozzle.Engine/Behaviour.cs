@@ -127,7 +127,10 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>After <see cref="LateUpdate"/> of the frame in which no enabled camera sees the object any longer, or it was deactivated.</summary>
+    /// <summary>
+    /// After <see cref="LateUpdate"/> of the frame in which no enabled camera sees the object any longer, or it was
+    /// deactivated; also in its first frame when no camera sees it then.
+    /// </summary>
     protected internal virtual void OnBecameInvisible()
     {
     }

@@ -1,16 +1,19 @@
 namespace Nozzle.Engine.Rendering;
 
 /// <summary>Tells the behaviours that watch it when the mesh renderers of their objects come into and go out of view.</summary>
-/// <remarks>Only behaviours that override a visibility hook are watched, so a frame costs nothing without them.</remarks>
+/// <remarks>
+/// Only behaviours that override a visibility hook are watched, so a frame costs nothing without them. The first
+/// check after a behaviour wakes reports whichever holds then, so it always knows where it stands.
+/// </remarks>
 internal sealed class VisibilityTracker
 {
     private readonly List<Behaviour> watched = [];
-    private readonly List<bool> seen = [];
+    private readonly List<bool?> seen = [];
 
     public void Watch(Behaviour behaviour)
     {
         watched.Add(behaviour);
-        seen.Add(false);
+        seen.Add(null);
     }
 
     public void Forget(Behaviour behaviour)

@@ -35,6 +35,7 @@ public static partial class MainSceneBuilder
         var content = Manager<ContentMgr>(managers, "ContentMgr");
         var audio = Manager<AudioManager>(managers, "AudioManager");
         new GameObject("EventSystem").AddComponent<EventSystem>();
+        new GameObject("DebugView").AddComponent<DebugView>();
 
         BuildCameras(game);
         BuildStage(game, ui);
