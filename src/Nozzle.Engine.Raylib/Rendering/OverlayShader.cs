@@ -36,11 +36,7 @@ internal sealed unsafe class OverlayShader : IDisposable
 
     public OverlayShader()
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(Shader, "mvp");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
-        Material = LoadMaterialDefault();
-        Material.Shader = Shader;
+        (Shader, Material) = InstancedShader.Load(VertexSource, FragmentSource);
     }
 
     public Shader Shader { get; }

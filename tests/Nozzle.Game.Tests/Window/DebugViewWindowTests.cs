@@ -13,10 +13,7 @@ public sealed class DebugViewWindowTests
     [WindowFact]
     public void Vacuums_wipe_trails_in_the_dust_and_F3_and_F4_open_the_debug_view_and_the_free_camera()
     {
-        using var window = new WindowTest { ScriptedPointer = false };
-        GameScenes.Register(window.Runtime);
-        Autopilot.Create(AutopilotMode.Casual, 1);
-        window.Runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
+        using var window = RoundWindowTests.StartAutopilot();
         window.RunUntil(() => Player.instance is { playerState: BasePlayer.State.PLAYING } && GameManager.instance!.currentRoundTimer < 114f, 60, "Six seconds of play");
         window.Screenshot(ShotFolder, "trails.png");
 
