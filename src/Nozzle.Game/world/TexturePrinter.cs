@@ -61,12 +61,10 @@ public sealed class TexturePrinter : Behaviour
     /// <summary>The owner of every cell, −1 for nobody; cell (i, j) at index i + j × the cells per side.</summary>
     public IReadOnlyList<int> Grid => grid;
 
-    public int GridSize => gridSize;
-
     /// <summary>The paint texture the floor shows now.</summary>
     public RenderTexture? Latest => flip ? drawBuffer1 : drawBuffer2;
 
-    /// <summary>The material painting would show on; null before start.</summary>
+    /// <summary>The floor material that shows the paint; null before start.</summary>
     public Material? SourceMaterial => sourceMaterial;
 
     /// <summary>Makes the paint textures, materials and grid once, and clears the floor at the next scheduler step.</summary>
