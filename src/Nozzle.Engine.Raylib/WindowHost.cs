@@ -84,7 +84,8 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
         SetTargetFPS(fps);
         Runtime.Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()} at {(fps > 0 ? $"{fps} Hz" : "unlimited frames")}.");
 
-        renderer = new SceneRenderer();
+        renderer = new SceneRenderer(Runtime.Log);
+        Runtime.Rendering.Blitter = renderer.Blitter;
         Runtime.Rendering.PrepareDistantDetail = true;
         if (!renderer.IsReady)
             Runtime.Log.Error("The mesh shader did not compile; meshes will not be drawn correctly.");
@@ -127,6 +128,7 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
         if (!IsOpen)
             return;
         Runtime.Shutdown();
+        Runtime.Rendering.Blitter = new Engine.Rendering.CpuBlitter();
         renderer?.Dispose();
         renderer = null;
         ui?.Dispose();

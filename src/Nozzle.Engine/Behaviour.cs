@@ -111,6 +111,30 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// Once per frame after <see cref="LateUpdate"/>, only while <see cref="Rendering.Gizmos.Shown"/>: draw
+    /// authoring and debug shapes through <see cref="Rendering.Gizmos"/>.
+    /// </summary>
+    protected internal virtual void OnDrawGizmos()
+    {
+    }
+
+    /// <summary>
+    /// After <see cref="LateUpdate"/> of the frame in which an enabled camera starts seeing a mesh renderer on this
+    /// object (its culling mask and view volume). Runs also while the behaviour is disabled, as long as its object is active.
+    /// </summary>
+    protected internal virtual void OnBecameVisible()
+    {
+    }
+
+    /// <summary>
+    /// After <see cref="LateUpdate"/> of the frame in which no enabled camera sees the object any longer, or it was
+    /// deactivated; also in its first frame when no camera sees it then.
+    /// </summary>
+    protected internal virtual void OnBecameInvisible()
+    {
+    }
+
     /// <summary>Starts a routine; it runs at once up to its first yield. Returns null if the object does not live.</summary>
     public Coroutine? StartCoroutine(IEnumerator routine) => GameObject.Runtime.Coroutines.Start(this, routine);
 
@@ -131,6 +155,8 @@ public abstract class Behaviour : Component
         if (live && !awoken)
         {
             awoken = true;
+            if (hooks.WatchesVisibility)
+                GameObject.Runtime.Rendering.Visibility.Watch(this);
             Runtime.Guard(this, nameof(Awake), static b => b.Awake());
             live = GameObject.activeInHierarchy && !IsDestroyed;
         }
@@ -161,6 +187,8 @@ public abstract class Behaviour : Component
 
     internal override void RunDestroyHook()
     {
+        if (hooks.WatchesVisibility)
+            GameObject.Runtime.Rendering.Visibility.Forget(this);
         if (awoken)
             Runtime.Guard(this, nameof(OnDestroy), static b => b.OnDestroy());
     }

@@ -7,4 +7,5 @@ internal enum HookKind
     Update,
     LateUpdate,
     OnApplicationPause,
+    OnDrawGizmos,
 }

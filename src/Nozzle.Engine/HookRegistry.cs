@@ -74,6 +74,8 @@ internal sealed class HookRegistry
 
     public void RunLateUpdate() => Run(HookKind.LateUpdate, nameof(Behaviour.LateUpdate), static b => b.LateUpdate());
 
+    public void RunDrawGizmos() => Run(HookKind.OnDrawGizmos, nameof(Behaviour.OnDrawGizmos), static b => b.OnDrawGizmos());
+
     public void RunApplicationPause(bool paused)
     {
         var list = lists[(int)HookKind.OnApplicationPause];

@@ -14,6 +14,11 @@ internal readonly struct HookSet
 
     public bool Has(HookKind kind) => (mask & (1 << (int)kind)) != 0;
 
+    /// <summary>Whether the type overrides OnBecameVisible or OnBecameInvisible.</summary>
+    public bool WatchesVisibility => (mask & VisibilityBit) != 0;
+
+    private const int VisibilityBit = 1 << 30;
+
     public static HookSet For(Type type) => Cache.GetOrAdd(type, Scan);
 
     private static HookSet Scan(Type type)
@@ -25,6 +30,9 @@ internal readonly struct HookSet
             if (method is not null && method.DeclaringType != typeof(Behaviour))
                 mask |= 1 << (int)kind;
         }
+        if (FindOverride(type, nameof(Behaviour.OnBecameVisible)) is { } seen && seen.DeclaringType != typeof(Behaviour)
+            || FindOverride(type, nameof(Behaviour.OnBecameInvisible)) is { } unseen && unseen.DeclaringType != typeof(Behaviour))
+            mask |= VisibilityBit;
         return new HookSet(mask);
     }
 

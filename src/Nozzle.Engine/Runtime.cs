@@ -124,6 +124,12 @@ public sealed class Runtime
         Scenes.AdvanceLoads();
 
         Hooks.RunLateUpdate();
+        Rendering.Visibility.Update(EnabledCameras);
+        if (Rendering.Gizmos.Shown)
+        {
+            Rendering.Gizmos.Clear();
+            Hooks.RunDrawGizmos();
+        }
 
         render?.Invoke();
 

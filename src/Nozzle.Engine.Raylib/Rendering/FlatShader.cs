@@ -61,14 +61,10 @@ internal sealed unsafe class FlatShader : IDisposable
 
     public FlatShader()
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(Shader, "mvp");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+        (Shader, Material) = InstancedShader.Load(VertexSource, FragmentSource);
         lightDirLocation = GetShaderLocation(Shader, "lightDir");
         lightColorLocation = GetShaderLocation(Shader, "lightColor");
         ambientLocation = GetShaderLocation(Shader, "ambient");
-        Material = LoadMaterialDefault();
-        Material.Shader = Shader;
     }
 
     public Shader Shader { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineMaterial = Nozzle.Engine.Rendering.Material;
@@ -16,10 +17,19 @@ namespace Nozzle.Engine.Raylib.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly FlatShader shader = new();
+    private readonly OverlayShader overlayShader = new();
     private readonly GpuResources gpu = new();
     private readonly RenderQueue queue = new();
     private readonly EffectsDrawer effects = new();
     private Matrix4x4[] scratch = new Matrix4x4[256];
+
+    public SceneRenderer(Logger log)
+    {
+        Blitter = new GpuBlitter(gpu, log);
+    }
+
+    /// <summary>Carries out the runtime's blits into render textures on the GPU; install it as the render world's blitter.</summary>
+    public GpuBlitter Blitter { get; }
 
     /// <summary>Instanced draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -30,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles sent to the GPU in the last frame by the mesh draws (lines, shadows and particles not counted).</summary>
     public int Triangles { get; private set; }
 
-    public bool IsReady => shader.IsValid;
+    public bool IsReady => shader.IsValid && overlayShader.IsValid;
 
     /// <summary>Draws every enabled camera in depth order; with none, clears to <paramref name="background"/>.</summary>
     public void Render(Runtime runtime, Raylib_cs.Color background)
@@ -43,13 +53,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ClearBackground(background);
         for (int i = 0; i < cameras.Count; i++)
             RenderCamera(runtime, cameras[i]);
+        runtime.Rendering.DrawCalls = DrawCalls;
         gpu.EndFrame();
     }
 
     public void Dispose()
     {
+        Blitter.Dispose();
         gpu.Dispose();
         shader.Dispose();
+        overlayShader.Dispose();
     }
 
     private void RenderCamera(Runtime runtime, Camera camera)
@@ -77,6 +90,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var opaque = queue.Opaque;
         for (int i = 0; i < opaque.Count; i++)
             DrawInstanced(opaque[i].Mesh, opaque[i].Material, opaque[i].Transforms);
+        DrawOverlays(queue.Overlays);
 
         Rlgl.DisableBackfaceCulling();
         effects.DrawLines(world, camera);
@@ -90,6 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EffectsDrawer.DrawParticles(world, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        GizmoDrawer.Draw(world.Gizmos);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
 
@@ -136,6 +151,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Overlays lie on surfaces just beneath them: they are depth-tested against the opaque scene but write no depth.</summary>
+    private void DrawOverlays(ReadOnlySpan<FadeDraw> overlays)
+    {
+        if (overlays.Length == 0)
+            return;
+        Rlgl.DisableDepthMask();
+        foreach (ref readonly var overlay in overlays)
+        {
+            ref var map = ref overlayShader.Material.Maps[(int)MaterialMapIndex.Albedo];
+            map.Color = ColorBytes.From(overlay.Material.Color);
+            map.Texture = TextureOf(overlay.Material);
+            scratch[0] = Matrix4x4.Transpose(overlay.Transform);
+            fixed (Matrix4x4* p = scratch)
+                DrawMeshInstanced(gpu.MeshFor(overlay.Mesh), overlayShader.Material, p, 1);
+            DrawCalls++;
+            Instances++;
+            Triangles += overlay.Mesh.TriangleCount;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private Texture2D TextureOf(EngineMaterial material) => material.MainTexture is { } texture
+        ? Blitter.TextureOf(texture)
+        : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
     private void DrawInstanced(EngineMesh mesh, EngineMaterial material, ReadOnlySpan<Matrix4x4> transforms)
     {
         if (transforms.Length == 0 || mesh.VertexCount == 0)
@@ -149,9 +189,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             color = color.WithAlpha(1f);
         ref var map = ref shader.Material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = ColorBytes.From(color);
-        map.Texture = material.MainTexture is { } texture
-            ? gpu.TextureFor(texture)
-            : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        map.Texture = TextureOf(material);
 
         fixed (Matrix4x4* p = scratch)
             DrawMeshInstanced(gpu.MeshFor(mesh), shader.Material, p, transforms.Length);

@@ -34,4 +34,7 @@ public enum Key
     F10,
     F11,
     F12,
+    Q,
+    E,
+    Shift,
 }

@@ -22,6 +22,16 @@ public static class Physics
         set => World.Gravity = value;
     }
 
+    /// <summary>Rigid bodies awake and asleep in the world now.</summary>
+    public static (int Awake, int Asleep) BodyCounts
+    {
+        get
+        {
+            var (total, sleeping) = World.CountBodies();
+            return (total - sleeping, sleeping);
+        }
+    }
+
     /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.All, bool includeTriggers = true)

@@ -30,6 +30,18 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly Runtime runtime;
     private readonly Dictionary<RigidBodyShape, Collider> colliderByShape = new(ReferenceEqualityComparer.Instance);
     private readonly List<Rigidbody> bodies = [];
+
+    /// <summary>Bodies in the world now, and how many of them sleep.</summary>
+    internal (int Total, int Sleeping) CountBodies()
+    {
+        int sleeping = 0;
+        foreach (var rb in bodies)
+        {
+            if (rb.IsSleeping)
+                sleeping++;
+        }
+        return (bodies.Count, sleeping);
+    }
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> pending = [];
     private readonly List<Collider> scratch = [];

@@ -1,6 +1,8 @@
+using System.Numerics;
+
 namespace Nozzle.Engine.Rendering;
 
-/// <summary>How a surface looks: a shader kind and named colour and texture properties.</summary>
+/// <summary>How a surface looks: a shader kind and named colour, vector and texture properties.</summary>
 /// <remarks>
 /// <see cref="Color"/> is the property "_Color" and <see cref="MainTexture"/> is "_MainTex"; the renderer reads
 /// both every frame, so changes (also of <see cref="Shader"/>) show on the next frame. A material is shared by
@@ -12,7 +14,8 @@ public sealed class Material
     public const string MainTextureProperty = "_MainTex";
 
     private readonly Dictionary<string, Color> colors = [];
-    private readonly Dictionary<string, Texture?> textures = [];
+    private readonly Dictionary<string, ITexture?> textures = [];
+    private readonly Dictionary<string, Vector4> vectors = [];
 
     public Material(Color color, ShaderKind shader = ShaderKind.Opaque, string name = "Material")
     {
@@ -28,7 +31,8 @@ public sealed class Material
         Name = source.Name;
         Shader = source.Shader;
         colors = new Dictionary<string, Color>(source.colors);
-        textures = new Dictionary<string, Texture?>(source.textures);
+        textures = new Dictionary<string, ITexture?>(source.textures);
+        vectors = new Dictionary<string, Vector4>(source.vectors);
         Color = source.Color;
         MainTexture = source.MainTexture;
     }
@@ -40,9 +44,10 @@ public sealed class Material
     /// <summary>The main colour; its alpha matters under <see cref="ShaderKind.Fade"/>.</summary>
     public Color Color { get; set; }
 
-    public Texture? MainTexture { get; set; }
+    public ITexture? MainTexture { get; set; }
 
-    public bool HasProperty(string name) => name is ColorProperty or MainTextureProperty || colors.ContainsKey(name) || textures.ContainsKey(name);
+    public bool HasProperty(string name)
+        => name is ColorProperty or MainTextureProperty || colors.ContainsKey(name) || textures.ContainsKey(name) || vectors.ContainsKey(name);
 
     public void SetColor(string name, Color value)
     {
@@ -63,7 +68,12 @@ public sealed class Material
         return Color.White;
     }
 
-    public void SetTexture(string name, Texture? value)
+    public void SetVector(string name, Vector4 value) => vectors[name] = value;
+
+    /// <summary>The named vector, or zero when the material has none of that name.</summary>
+    public Vector4 GetVector(string name) => vectors.GetValueOrDefault(name);
+
+    public void SetTexture(string name, ITexture? value)
     {
         if (name == MainTextureProperty)
             MainTexture = value;
@@ -71,6 +81,6 @@ public sealed class Material
             textures[name] = value;
     }
 
-    public Texture? GetTexture(string name)
+    public ITexture? GetTexture(string name)
         => name == MainTextureProperty ? MainTexture : textures.GetValueOrDefault(name);
 }

@@ -29,11 +29,16 @@ internal sealed class RenderQueue
     private readonly Stack<RenderBatch> spare = [];
     private FadeDraw[] fades = new FadeDraw[64];
     private int fadeCount;
+    private FadeDraw[] overlays = new FadeDraw[4];
+    private int overlayCount;
 
     public IReadOnlyList<RenderBatch> Opaque => opaque;
 
     /// <summary>Fading objects, farthest first.</summary>
     public ReadOnlySpan<FadeDraw> Fades => fades.AsSpan(0, fadeCount);
+
+    /// <summary>Overlays on the opaque scene, in the order their renderers registered.</summary>
+    public ReadOnlySpan<FadeDraw> Overlays => overlays.AsSpan(0, overlayCount);
 
     /// <summary>Objects dropped by the culling mask or the view volume in the last build.</summary>
     public int Culled { get; private set; }
@@ -44,6 +49,7 @@ internal sealed class RenderQueue
             batch.Clear();
         opaque.Clear();
         fadeCount = 0;
+        overlayCount = 0;
         Culled = 0;
 
         var frustum = new Frustum(camera.ViewProjectionMatrix);
@@ -79,7 +85,9 @@ internal sealed class RenderQueue
                 mesh = mesh.Detail.For(pixels);
             var transform = r.Transform.LocalToWorldMatrix;
             if (material.Shader == ShaderKind.Fade)
-                AddFade(new FadeDraw(distance, mesh, material, transform));
+                Append(ref fades, ref fadeCount, new FadeDraw(distance, mesh, material, transform));
+            else if (material.Shader == ShaderKind.Overlay)
+                Append(ref overlays, ref overlayCount, new FadeDraw(distance, mesh, material, transform));
             else
                 BatchFor(mesh, material).Add(transform, distance);
         }
@@ -114,11 +122,11 @@ internal sealed class RenderQueue
         return batch;
     }
 
-    private void AddFade(in FadeDraw draw)
+    private static void Append(ref FadeDraw[] list, ref int count, in FadeDraw draw)
     {
-        if (fadeCount == fades.Length)
-            Array.Resize(ref fades, fades.Length * 2);
-        fades[fadeCount++] = draw;
+        if (count == list.Length)
+            Array.Resize(ref list, list.Length * 2);
+        list[count++] = draw;
     }
 
     private void DropIdleBatches()

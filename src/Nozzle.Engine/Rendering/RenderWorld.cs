@@ -12,6 +12,12 @@ public sealed class RenderWorld
     private readonly List<string> screenshots = [];
     private bool prepareDistantDetail;
 
+    /// <summary>Who carries out blits into render textures: the CPU model until a window host installs the GPU's.</summary>
+    public ITextureBlitter Blitter { get; set; } = new CpuBlitter();
+
+    /// <summary>Draw calls of the last drawn frame; 0 where no window draws.</summary>
+    public int DrawCalls { get; internal set; }
+
     /// <summary>Light that reaches every surface from all sides.</summary>
     public Color AmbientLight { get; set; } = new(0.45f, 0.47f, 0.52f);
 
@@ -46,6 +52,11 @@ public sealed class RenderWorld
                 Prepare(MeshRenderers[i].Mesh);
         }
     }
+
+    /// <summary>Lines and spheres drawn by the gizmo hooks this frame, while they are shown.</summary>
+    public GizmoBuffer Gizmos { get; } = new();
+
+    internal VisibilityTracker Visibility { get; } = new();
 
     internal SlotList<MeshRenderer> MeshRenderers { get; } = new();
 

@@ -1,7 +1,7 @@
 namespace Nozzle.Engine.Rendering;
 
 /// <summary>An RGBA image made in code; the renderer uploads it on first use and again after <see cref="Apply"/>.</summary>
-public sealed class Texture
+public sealed class Texture : ITexture
 {
     private readonly byte[] pixels;
 

@@ -97,7 +97,9 @@ public sealed partial class FirstMapBuilder
             if (!plan.Fits(p - r, p + r, 0f) || placed.Any(s => Vector2.Distance(s, p) < SpawnSpacing))
                 continue;
             plan.Take(p - r, p + r);
-            Child(parent, $"SpawnPoint {placed.Count}", new Vector3(p.X, 0f, p.Y)).AddComponent<SpawnPoint>().distant = false;
+            var spawn = Child(parent, $"SpawnPoint {placed.Count}", new Vector3(p.X, 0f, p.Y));
+            spawn.AddComponent<SpawnPoint>().distant = false;
+            spawn.AddComponent<Marker>().color = SpawnPoint.MarkerColor;
             placed.Add(p);
         }
         if (placed.Count < SpawnsPerRoom)

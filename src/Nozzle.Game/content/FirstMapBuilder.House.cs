@@ -34,6 +34,7 @@ public sealed partial class FirstMapBuilder
         foreach (var segment in shell)
             layout.Walls.Add(segment.Transform.Find(SolidWallName)!.GameObject.GetComponent<BoxCollider>()!);
         Visual(layout.House, "Doormats", Doormats(doorAt));
+        BuildPaintFloor();
 
         var house = layout.House.AddComponent<House>();
         house.dontSpawnRooms = false;

@@ -31,6 +31,7 @@ public static partial class MainSceneBuilder
         roundCamera.ClearColor = StageSky;
         roundCamera.FarClipPlane = 400f;
         round.AddComponent<CameraFOV>().fov = RoundCameraFov;
+        round.AddComponent<Greyscale>();
         roundCamera.Enabled = false;
         game.mainCamera = roundCamera;
 

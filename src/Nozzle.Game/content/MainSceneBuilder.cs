@@ -36,6 +36,7 @@ public static partial class MainSceneBuilder
         var audio = Manager<AudioManager>(managers, "AudioManager");
         var back = Manager<BackNavigation>(managers, "BackNavigation");
         new GameObject("EventSystem").AddComponent<EventSystem>();
+        new GameObject("DebugView").AddComponent<DebugView>();
 
         BuildCameras(game);
         BuildStage(game, ui);

@@ -50,7 +50,10 @@ public static class MapScene
         HouseWalls.Wire(layout);
         AddTownNavNodes(layout);
         foreach (var spot in layout.Spawns)
+        {
             spot.Object.AddComponent<SpawnPoint>().distant = spot.Distant;
+            spot.Object.AddComponent<Marker>().color = SpawnPoint.MarkerColor;
+        }
         CheckHouseSeats(layout.HouseBehaviour);
         yield return 0.9f;
         AddHuman(layout, humanTemplate);

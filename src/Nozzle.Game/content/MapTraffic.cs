@@ -57,6 +57,7 @@ public static class MapTraffic
         box.Center = mesh.Bounds.Center;
         box.Size = mesh.Bounds.Size;
         car.AddComponent<Rigidbody>().IsKinematic = true;
+        car.AddComponent<CameraActive>();
         var pickup = car.AddComponent<Pickup>();
         pickup.size = entry.Size;
         pickup.isCar = true;

@@ -66,6 +66,9 @@ public static class VacuumFactory
         var collect = parts.Collect.GameObject.AddComponent<HooverCollect>();
         collect.ply = player;
         collect.hooverSuck = suck;
+
+        // Above the nozzle's mouth, so its wiped trail runs where the vacuum sucks.
+        VacuumTemplate.Child(parts.Nozzle, "PaintBrush", new System.Numerics.Vector3(0f, 1f, 0f)).AddComponent<PrintTester>();
     }
 
     /// <summary>Points the player's scene fields at the parts of its vacuum tree (segments, tag widgets, effects).</summary>

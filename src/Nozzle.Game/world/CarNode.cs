@@ -11,4 +11,12 @@ public sealed class CarNode : Behaviour
 
     [NotCloned]
     public bool visited;
+
+    /// <summary>Each link as a line in <see cref="pathColor"/>.</summary>
+    protected override void OnDrawGizmos()
+    {
+        Gizmos.Color = pathColor;
+        foreach (var link in links)
+            Gizmos.DrawLine(Transform.Position, link.Transform.Position);
+    }
 }

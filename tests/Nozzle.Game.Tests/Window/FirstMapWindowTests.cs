@@ -31,6 +31,8 @@ public sealed class FirstMapWindowTests
         // The round opens with the town hidden until a house wall breaks; its buildings would stand in the way here.
         foreach (var prop in layout.TownProps)
             prop.Object.SetActive(false);
+        // The dust over the house floor mutes the floors' own colours, which this looks for.
+        layout.House.Transform.Find("PaintFloor")!.GameObject.SetActive(false);
         var camera = AddCamera(new Vector3(0f, 25f, -22f), new Vector3(0f, 0f, -1f));
 
         window.RunFrames(3);

@@ -8,7 +8,7 @@ public sealed class RoundWindowTests
     /// <summary>Where the screenshots are copied for a look by eye.</summary>
     private static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "nozzle-round");
 
-    private static WindowTest StartAutopilot()
+    internal static WindowTest StartAutopilot()
     {
         var window = new WindowTest { ScriptedPointer = false };
         GameScenes.Register(window.Runtime);

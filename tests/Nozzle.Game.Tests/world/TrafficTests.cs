@@ -118,4 +118,28 @@ public sealed class TrafficTests : GameTest
         path.LimitPaths();
         Assert.Equal([nodes[2]], nodes[1].links);
     }
+
+    [Fact]
+    public void The_preview_fills_a_loop_once_with_bare_models_under_Test_and_marks_no_node()
+    {
+        var path = Network(closed: true, Vector3.Zero, new Vector3(20, 0, 0), new Vector3(20, 0, 20), new Vector3(0, 0, 20));
+        path.TraverseNetwork();
+
+        path.TestSpawnCars();
+        path.TestSpawnCars();
+
+        var test = path.Transform.Find(CarPath.TestName)!;
+        Assert.Equal(7, test.ChildCount);
+        Assert.All(Enumerable.Range(0, test.ChildCount).Select(test.GetChild), car =>
+        {
+            Assert.Null(car.GameObject.GetComponent<Car>());
+            Assert.Null(car.GameObject.GetComponent<Pickup>());
+            Assert.Null(car.GameObject.GetComponent<Collider>());
+            Assert.Null(car.GameObject.GetComponent<Rigidbody>());
+        });
+        Assert.All(path.GetComponentsInChildren<CarNode>(includeInactive: true), node => Assert.False(node.visited));
+
+        path.ClearTestCars();
+        Assert.Equal(0, test.ChildCount);
+    }
 }
