@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using Nozzle.Engine.Rendering;
 using Raylib_cs;

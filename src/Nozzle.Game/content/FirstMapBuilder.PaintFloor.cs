@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nozzle.Engine;
 using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
 

@@ -6,7 +6,6 @@ using Nozzle.Engine.Inputs;
 using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
-using AI;
 
 namespace Nozzle.Game;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Inputs;
 using Nozzle.Engine.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nozzle.Engine;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nozzle.Engine;
-using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 
