@@ -37,11 +37,11 @@ public sealed class PlayerNamesTests : GameTest
         ui.playerName = field;
         var human = new GameObject("Me").AddComponent<Player>();
         Player.instance = human;
-        Prefs.SetString(PlayerNames.PrefKey, "before");
+        Prefs.SetString(PrefKeys.PlayerName, "before");
 
         ui.SetPlayerName(typed);
 
-        Assert.Equal(stored, Prefs.HasKey(PlayerNames.PrefKey) ? Prefs.GetString(PlayerNames.PrefKey) : null);
+        Assert.Equal(stored, Prefs.HasKey(PrefKeys.PlayerName) ? Prefs.GetString(PrefKeys.PlayerName) : null);
         Assert.Equal(stored ?? "", field.Text);
         Assert.Equal(shown, PlayerNames.Shown(human.playerName));
         Assert.Equal(shown, UILeaderboard.DisplayName(human));
@@ -61,7 +61,7 @@ public sealed class PlayerNamesTests : GameTest
     {
         var preferences = new MemoryPreferenceStorage();
         using var host = new HeadlessHost(new RuntimeOptions { SystemLanguage = language, Preferences = preferences, LogSinks = [new MemoryLogSink()] });
-        Prefs.SetString(PlayerNames.PrefKey, stored);
+        Prefs.SetString(PrefKeys.PlayerName, stored);
         Assert.Equal(shown, PlayerNames.Shown(PlayerNames.Stored()));
         Assert.Equal(inField, PlayerNames.ForField());
     }

@@ -71,7 +71,7 @@ public sealed class SettingsPanelTests : MainMenuTest
         ui.settingEnglishSwitch!.IsOn = true;
 
         Assert.Equal("Play", play.Value);
-        Assert.Equal("en", Runtime.Prefs.GetString(Captions.LanguageKey));
+        Assert.Equal("en", Runtime.Prefs.GetString(PrefKeys.Language));
         Assert.Equal(("en", false, true), (Captions.Language, ui.settingChineseSwitch!.IsOn, ui.settingEnglishSwitch.IsOn));
         Assert.Equal(Captions.Get("rank1"), ui.rankNames[0]);
         Assert.Equal("Settings", ui.settingPanel!.GetComponentsInChildren<Text>().First(t => t.GameObject.Name == "Title").Value);
@@ -81,7 +81,7 @@ public sealed class SettingsPanelTests : MainMenuTest
     [Fact]
     public void A_language_asked_for_on_the_command_line_wins_over_the_stored_one_until_the_player_chooses()
     {
-        Runtime.Prefs.SetString(Captions.LanguageKey, "en");
+        Runtime.Prefs.SetString(PrefKeys.Language, "en");
         Assert.Equal("en", Captions.Language);
         Application.LanguageOverride = "zh";
         Assert.Equal("zh", Captions.Language);
