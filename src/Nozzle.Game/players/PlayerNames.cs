@@ -10,7 +10,6 @@ public static class PlayerNames
     /// <summary>The most text elements (letters as a reader counts them) a name keeps.</summary>
     public const int MaxLength = 12;
 
-
     /// <summary>The name every player is born with before the human is named.</summary>
     public const string Placeholder = BasePlayer.HumanName;
 

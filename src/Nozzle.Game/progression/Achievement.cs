@@ -11,7 +11,6 @@ public class Achievement
 {
     public delegate void CompleteCallback();
 
-
     public string id = "";
     public int progress;
     public int target;

@@ -11,7 +11,6 @@ namespace Nozzle.Game;
 /// </remarks>
 public sealed class LevelManager : Behaviour, IGameEventReceiver
 {
-
     /// <summary>Level thresholds and the achievement each one feeds, with the amount it adds.</summary>
     private static readonly (int Level, string Achievement)[] LevelAchievements =
         [(2, "level2"), (3, "level3"), (5, "level5"), (7, "level7"), (10, "level10")];

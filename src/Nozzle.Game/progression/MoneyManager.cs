@@ -13,7 +13,6 @@ namespace Nozzle.Game;
 /// </remarks>
 public sealed class MoneyManager : Behaviour
 {
-
     public static MoneyManager? instance;
 
     public int money;

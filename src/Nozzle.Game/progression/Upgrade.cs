@@ -17,7 +17,6 @@ namespace Nozzle.Game;
 [Serializable]
 public class Upgrade
 {
-
     /// <summary>The button that shows this upgrade; the scene sets it, the data file cannot.</summary>
     [JsonIgnore]
     public UIUpgrade? uiElement;

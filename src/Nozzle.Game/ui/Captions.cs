@@ -33,8 +33,6 @@ public static class Captions
         return list;
     }
 
-    /// <summary>The preference that keeps the language chosen in the settings.</summary>
-
     /// <summary>"zh" or "en".</summary>
     public static string Language
         => (Application.LanguageOverride ?? Prefs.GetString(PrefKeys.Language, Application.SystemLanguage)) == "zh" ? "zh" : "en";

@@ -5,7 +5,6 @@ namespace Nozzle.Game;
 
 public sealed partial class UIManager
 {
-
     public GameObject? settingPanel;
     public Slider? settingMusicSlider;
     public Slider? settingEffectsSlider;

@@ -117,9 +117,10 @@ public sealed partial class PropLibrary
             parts.Add(Beam(At(2.2f, 15f, -2.2f), At(-1.3f, 24f, -1.3f), 0.22f, Bronze));
             parts.Add(Box(new(9.6f, 1.6f, 0.5f), At(0f, 6f, -4.9f), Bronze, turn));
         }
-        parts.Add(Block(new(11f, 0.8f, 11f), new(0f, 6.6f, 0f), Color.FromHex("#C99468")));
-        parts.Add(Block(new(6f, 0.7f, 6f), new(0f, 14f, 0f), Color.FromHex("#C99468")));
-        parts.Add(Block(new(2.2f, 1.6f, 2.2f), new(0f, 30.5f, 0f), Color.FromHex("#C99468")));
+        var deck = Color.FromHex("#C99468");
+        parts.Add(Block(new(11f, 0.8f, 11f), new(0f, 6.6f, 0f), deck));
+        parts.Add(Block(new(6f, 0.7f, 6f), new(0f, 14f, 0f), deck));
+        parts.Add(Block(new(2.2f, 1.6f, 2.2f), new(0f, 30.5f, 0f), deck));
         parts.Add(Post(0.5f, 3f, new(0f, 32f, 0f), Bronze));
         parts.Add(Post(0.15f, 5f, new(0f, 35f, 0f), C.Gold));
         return Combine("LatticeTower", [.. parts]);

@@ -16,7 +16,6 @@ public static class GameScenes
     public const string MapName = "Map";
 
     private static readonly Color Backdrop = Color.FromHex("#8FD3FF");
-    private static readonly Vector2 ReferenceResolution = new(1280f, 720f);
 
     /// <summary>Registers the three scenes with <paramref name="runtime"/>'s scene manager.</summary>
     /// <remarks>The vacuum templates (the human's, the bots') are built once, when the first scene that needs one is built, and shared by the menu and every map load.</remarks>
@@ -40,7 +39,7 @@ public static class GameScenes
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.ReferenceResolution = MainSceneWidgets.ScreenDesignSize;
         scaler.MatchWidthOrHeight = 1f;
         var screen = RectTransform.Of(canvasObject);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.UI;
 
@@ -83,7 +82,7 @@ public static partial class MainSceneBuilder
         go.SetActive(false);
         var canvas = go.AddComponent<Canvas>();
         var scaler = go.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.ReferenceResolution = MainSceneWidgets.ScreenDesignSize;
         // Matching the width keeps every screen whole across a narrow portrait window; a wide landscape window
         // loses a little height instead, which the layouts leave room for.
         scaler.MatchWidthOrHeight = 0f;

@@ -20,6 +20,12 @@ internal static class MainSceneWidgets
     public static readonly Color Grape = Color.FromHex("#9B7BFF");
     public static readonly Color Shade = new(0.17f, 0.14f, 0.25f, 0.55f);
 
+    /// <summary>The size the game's screens are laid out in; their canvases scale it to the window.</summary>
+    public static readonly Vector2 ScreenDesignSize = new(1280f, 720f);
+
+    // How a pressed button or switch darkens its face.
+    private static readonly Color PressedTint = new(0.75f, 0.75f, 0.75f);
+
     private const float OutlineWidth = 4f;
 
     public static readonly Vector2 TopLeft = new(0f, 1f);
@@ -162,7 +168,7 @@ internal static class MainSceneWidgets
         // The face shows pressed and disabled; the outline stays dark either way.
         button.TargetGraphic = faceImage;
         button.DisabledColor = new Color(0.62f, 0.62f, 0.66f, 1f);
-        button.PressedColor = new Color(0.75f, 0.75f, 0.75f);
+        button.PressedColor = PressedTint;
         button.OnClick.AddListener(onClick);
         rect.GameObject.AddComponent<ButtonSound>();
         return button;
@@ -194,7 +200,7 @@ internal static class MainSceneWidgets
         var toggle = rect.GameObject.AddComponent<Toggle>();
         toggle.Graphic = mark;
         toggle.TargetGraphic = mark;
-        toggle.PressedColor = new Color(0.75f, 0.75f, 0.75f);
+        toggle.PressedColor = PressedTint;
         toggle.SetIsOnWithoutNotify(false);
         toggle.OnValueChanged.AddListener(onChange);
         rect.GameObject.AddComponent<ButtonSound>();

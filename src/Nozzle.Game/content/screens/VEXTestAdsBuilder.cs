@@ -21,8 +21,7 @@ internal static class VEXTestAdsBuilder
         // Over the game's screens, under the ad tools' notices and toasts.
         canvas.SortOrder = 150;
         var scaler = go.AddComponent<CanvasScaler>();
-        // The ad layer's design size, which the frames' sizes are given in.
-        scaler.ReferenceResolution = new Vector2(1920f, 1080f);
+        scaler.ReferenceResolution = VEXToolsTemplates.DesignSize;
         var root = RectTransform.Of(go);
         var screen = go.AddComponent<VEXTestAds>();
         screen.ads = Pictures();

@@ -15,7 +15,8 @@ namespace Nozzle.Game;
 internal static class VEXToolsTemplates
 {
     private const float ToastSeconds = 2.4f;
-    private static readonly Vector2 DesignSize = new(1920f, 1080f);
+    /// <summary>The ad layer's design size, which its screens' sizes are given in.</summary>
+    public static readonly Vector2 DesignSize = new(1920f, 1080f);
 
     public static void Register(ResourceRegistry registry)
     {
@@ -35,7 +36,7 @@ internal static class VEXToolsTemplates
     {
         var toast = GameObject.CreateTemplate("Toast");
         var rect = toast.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Centre;
         rect.AnchoredPosition = new Vector2(0f, -180f);
         rect.SizeDelta = new Vector2(1400f, 130f);
         toast.AddComponent<CanvasGroup>();
@@ -59,12 +60,12 @@ internal static class VEXToolsTemplates
         rect.Stretch();
         Picture(rect, new Color(0f, 0f, 0f, 0.6f), takesPointer: true);
         var card = RectTransform.Create("Panel", rect);
-        card.AnchorMin = card.AnchorMax = card.Pivot = new Vector2(0.5f, 0.5f);
+        card.AnchorMin = card.AnchorMax = card.Pivot = Centre;
         var background = Picture(card, Cream, takesPointer: true);
         var view = Fill(card, "Mask");
         var words = FillLabel(view, "Content", "", 32f, Color.Black, TextAnchor.UpperLeft);
         var closeRect = RectTransform.Create("Close", card);
-        closeRect.AnchorMin = closeRect.AnchorMax = closeRect.Pivot = new Vector2(1f, 1f);
+        closeRect.AnchorMin = closeRect.AnchorMax = closeRect.Pivot = TopRight;
         closeRect.AnchoredPosition = new Vector2(-16f, -16f);
         var closeImage = Picture(closeRect, Coral, takesPointer: true);
         FillLabel(closeRect, "X", "X", 40f, Color.White);
