@@ -42,14 +42,14 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
 
     public float musicVolume
     {
-        get => Prefs.GetFloat("Music Volume", 1f);
-        set => Prefs.SetFloat("Music Volume", value);
+        get => Prefs.GetFloat(PrefKeys.MusicVolume, 1f);
+        set => Prefs.SetFloat(PrefKeys.MusicVolume, value);
     }
 
     public float sfxVolume
     {
-        get => Prefs.GetFloat("SFX Volume", 1f);
-        set => Prefs.SetFloat("SFX Volume", value);
+        get => Prefs.GetFloat(PrefKeys.SfxVolume, 1f);
+        set => Prefs.SetFloat(PrefKeys.SfxVolume, value);
     }
 
     /// <summary>The audio manager of the loaded scenes, or null before the main scene has one (the launch screen).</summary>
@@ -58,10 +58,10 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     /// <summary>Whether the game falls silent while its window is in the background; kept across launches.</summary>
     public bool muteWhileUnfocused
     {
-        get => Prefs.GetInt("Mute Unfocused", 0) != 0;
+        get => Prefs.GetInt(PrefKeys.MuteUnfocused, 0) != 0;
         set
         {
-            Prefs.SetInt("Mute Unfocused", value ? 1 : 0);
+            Prefs.SetInt(PrefKeys.MuteUnfocused, value ? 1 : 0);
             if (!value)
                 SetDeviceSilent(false);
         }

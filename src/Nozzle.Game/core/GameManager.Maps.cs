@@ -23,7 +23,7 @@ public sealed partial class GameManager
 
     public void SetActiveMap(string id)
     {
-        Prefs.SetString("active.map", id);
+        Prefs.SetString(PrefKeys.ActiveMap, id);
         // Per-map upgrades follow the stored map, so the buttons show this map's levels.
         UpgradeManager.instance?.Refresh();
         activeMap = GetMap(id);
@@ -31,11 +31,11 @@ public sealed partial class GameManager
 
     public GameMap? GetActiveMap()
     {
-        string stored = Prefs.GetString("active.map");
+        string stored = Prefs.GetString(PrefKeys.ActiveMap);
         return GetMap(stored.Length == 0 ? DefaultMapId : stored);
     }
 
     public GameMap? GetMap(string id) => maps.Find(m => m.id == id);
 
-    private static string UnlockKey(string id) => "unlock.map." + id;
+    private static string UnlockKey(string id) => PrefKeys.UnlockedMapPrefix + id;
 }

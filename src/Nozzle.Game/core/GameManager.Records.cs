@@ -20,19 +20,19 @@ public sealed partial class GameManager
     public void WriteFirstRunDefaults()
     {
         StoredValues.ClampAll();
-        foreach (var key in (ReadOnlySpan<string>)["level", "xp", "bestscore"])
+        foreach (var key in (ReadOnlySpan<string>)[PrefKeys.Level, PrefKeys.Xp, PrefKeys.BestScore])
         {
             if (!Prefs.HasKey(key))
-                Prefs.SetInt(key, key == "level" ? 1 : 0);
+                Prefs.SetInt(key, key == PrefKeys.Level ? 1 : 0);
         }
-        Prefs.SetString("vacuum.version", DataVersion);
+        Prefs.SetString(PrefKeys.DataVersion, DataVersion);
     }
 
     /// <summary>At start: first and last launch dates, the long-term play achievements and the offline earnings.</summary>
     public void RecordLaunch()
     {
         var now = Application.Now;
-        if (ReadDate("firstLaunch") is { } first && ReadDate("lastLaunch") is { } last)
+        if (ReadDate(PrefKeys.FirstLaunch) is { } first && ReadDate(PrefKeys.LastLaunch) is { } last)
         {
             double days = (now - first).TotalDays;
             double hours = (now - last).TotalHours;
@@ -45,9 +45,9 @@ public sealed partial class GameManager
         }
         else
         {
-            Prefs.SetString("firstLaunch", now.ToString(DateFormat, CultureInfo.InvariantCulture));
+            Prefs.SetString(PrefKeys.FirstLaunch, now.ToString(DateFormat, CultureInfo.InvariantCulture));
         }
-        Prefs.SetString("lastLaunch", now.ToString(DateFormat, CultureInfo.InvariantCulture));
+        Prefs.SetString(PrefKeys.LastLaunch, now.ToString(DateFormat, CultureInfo.InvariantCulture));
     }
 
     /// <summary>At the end of a round, before the results screen rewrites the scores: the mode's best score and games played.</summary>
@@ -57,13 +57,13 @@ public sealed partial class GameManager
         // An idle round is paid in money and keeps no record of its own.
         if (!isIdle)
             RecordBestScore(human);
-        Prefs.SetInt("games_played", Prefs.GetInt("games_played") + 1);
+        Prefs.SetInt(PrefKeys.GamesPlayed, Prefs.GetInt(PrefKeys.GamesPlayed) + 1);
     }
 
     private void RecordBestScore(Player human)
     {
         if (isSurvival)
-            newBestScore2 = TryRaiseRecord("bestscorechampion", human.score);
+            newBestScore2 = TryRaiseRecord(PrefKeys.BestScoreChampion, human.score);
         else if (isMultiplayer)
             RecordCasual(human.score);
         else
@@ -72,7 +72,7 @@ public sealed partial class GameManager
 
     private void RecordCasual(int score)
     {
-        newBestScore1 = TryRaiseRecord("bestscoreclassic", score);
+        newBestScore1 = TryRaiseRecord(PrefKeys.BestScoreClassic, score);
         if (!newBestScore1)
             return;
         foreach (int threshold in CasualRecords)
@@ -85,7 +85,7 @@ public sealed partial class GameManager
     private void RecordSolo(int pickups)
     {
         double share = Math.Clamp(pickups / (double)totalPickups, 0.0, 1.0);
-        newBestScore3 = TryRaiseRecord("bestscoresingle", (int)Math.Ceiling(share * 10000.0));
+        newBestScore3 = TryRaiseRecord(PrefKeys.BestScoreSingle, (int)Math.Ceiling(share * 10000.0));
         if (!newBestScore3)
             return;
         foreach (var (id, needed) in SoloRecords)

@@ -20,7 +20,7 @@ public sealed class Splash : Behaviour
         if (name.Length > 0)
         {
             PlayerNames.Store(name);
-            Prefs.SetString("FirstGame", "1");
+            Prefs.SetString(PrefKeys.FirstGame, "1");
             Runtime.Current.Scenes.LoadScene(MainSceneIndex);
             return;
         }
@@ -36,14 +36,14 @@ public sealed class Splash : Behaviour
 
     protected override void Awake()
     {
-        if (Prefs.GetString("FirstGame", "0") == "0")
+        if (Prefs.GetString(PrefKeys.FirstGame, "0") == "0")
         {
             Log.Info("第一次登录直接设置玩家名字为：你");
-            Prefs.SetString("name", "你");
-            Prefs.SetString("FirstGame", "1");
+            Prefs.SetString(PrefKeys.PlayerName, PlayerNames.FirstRunName);
+            Prefs.SetString(PrefKeys.FirstGame, "1");
         }
         inputUI?.SetActive(false);
-        if (Prefs.GetString("FirstGame", "0") == "1")
+        if (Prefs.GetString(PrefKeys.FirstGame, "0") == "1")
             StartCoroutine(waitTimeLoadScence());
         else
             inputUI?.SetActive(true);

@@ -20,15 +20,18 @@ public static class StoredValues
 
     private static readonly (string Key, int Min, int Max)[] Ints =
     [
-        ("level", 1, MaxLevel), ("xp", 0, MaxAmount), ("money", 0, MaxAmount), ("coins", 0, MaxAmount),
-        ("bestscore", 0, MaxAmount), ("bestscoreclassic", 0, MaxAmount), ("bestscorechampion", 0, MaxAmount),
-        ("bestscoresingle", 0, 10_000), ("games_played", 0, MaxAmount),
+        (PrefKeys.Level, 1, MaxLevel), (PrefKeys.Xp, 0, MaxAmount), (PrefKeys.Money, 0, MaxAmount), (PrefKeys.Coins, 0, MaxAmount),
+        (PrefKeys.BestScore, 0, MaxAmount), (PrefKeys.BestScoreClassic, 0, MaxAmount), (PrefKeys.BestScoreChampion, 0, MaxAmount),
+        (PrefKeys.BestScoreSingle, 0, 10_000), (PrefKeys.GamesPlayed, 0, MaxAmount),
     ];
 
     private static readonly (string Prefix, int Min, int Max)[] IntFamilies =
-        [("achievement.progress.", 0, MaxAmount), ("upgrade.", 0, MaxLevel), ("buy.skin.", 0, 1), ("unlock.map.", 0, 1)];
+    [
+        (PrefKeys.AchievementProgressPrefix, 0, MaxAmount), (PrefKeys.UpgradeLevelPrefix, 0, MaxLevel),
+        (PrefKeys.BoughtSkinPrefix, 0, 1), (PrefKeys.UnlockedMapPrefix, 0, 1),
+    ];
 
-    private static readonly (string Key, float Min, float Max)[] Floats = [("Music Volume", 0f, 1f), ("SFX Volume", 0f, 1f)];
+    private static readonly (string Key, float Min, float Max)[] Floats = [(PrefKeys.MusicVolume, 0f, 1f), (PrefKeys.SfxVolume, 0f, 1f)];
 
     /// <summary>Clamps every stored value that lies outside its range.</summary>
     public static void ClampAll()

@@ -10,14 +10,14 @@ public static class PlayerNames
     /// <summary>The most text elements (letters as a reader counts them) a name keeps.</summary>
     public const int MaxLength = 12;
 
-    /// <summary>The preference the name is kept under.</summary>
-    public const string PrefKey = "name";
-
     /// <summary>The name every player is born with before the human is named.</summary>
     public const string Placeholder = BasePlayer.HumanName;
 
+    /// <summary>The name the game stores for a human who skipped naming on the very first launch.</summary>
+    public const string FirstRunName = "你";
+
     // What the game itself stored for the human before it kept typed names; they stand for "no name given".
-    private static readonly string[] GivenByGame = [Placeholder, "自己", "你"];
+    private static readonly string[] GivenByGame = [Placeholder, "自己", FirstRunName];
 
     /// <summary>The label of a human who gave no name, in the game's language.</summary>
     public static string Default => Captions.Get("selfName");
@@ -42,7 +42,7 @@ public static class PlayerNames
     }
 
     /// <summary>The stored name, cleaned as a typed one is; empty when none was given.</summary>
-    public static string Stored() => Sanitise(Prefs.GetString(PrefKey, ""));
+    public static string Stored() => Sanitise(Prefs.GetString(PrefKeys.PlayerName, ""));
 
     /// <summary>The stored name as the name field shows it: empty (so the field's hint shows) where the game chose it in another language.</summary>
     public static string ForField()
@@ -56,9 +56,9 @@ public static class PlayerNames
     {
         var name = Sanitise(typed);
         if (name.Length == 0)
-            Prefs.DeleteKey(PrefKey);
+            Prefs.DeleteKey(PrefKeys.PlayerName);
         else
-            Prefs.SetString(PrefKey, name);
+            Prefs.SetString(PrefKeys.PlayerName, name);
         return name;
     }
 

@@ -11,8 +11,6 @@ public class Achievement
 {
     public delegate void CompleteCallback();
 
-    private const string KeyPrefix = "achievement.progress.";
-
     public string id = "";
     public int progress;
     public int target;
@@ -25,7 +23,7 @@ public class Achievement
         this.id = id;
         this.target = target;
         this.callback = callback;
-        key = KeyPrefix + id;
+        key = PrefKeys.AchievementProgressPrefix + id;
         progress = Prefs.GetInt(key, 0);
     }
 

@@ -11,10 +11,6 @@ namespace Nozzle.Game;
 /// </remarks>
 public sealed class LevelManager : Behaviour, IGameEventReceiver
 {
-    private const string LevelKey = "level";
-    private const string XpKey = "xp";
-    private const string CoinsKey = "coins";
-
     /// <summary>Level thresholds and the achievement each one feeds, with the amount it adds.</summary>
     private static readonly (int Level, string Achievement)[] LevelAchievements =
         [(2, "level2"), (3, "level3"), (5, "level5"), (7, "level7"), (10, "level10")];
@@ -27,20 +23,20 @@ public sealed class LevelManager : Behaviour, IGameEventReceiver
 
     public int level
     {
-        get => Prefs.GetInt(LevelKey, 1);
-        set => Prefs.SetInt(LevelKey, Math.Clamp(value, 1, StoredValues.MaxLevel));
+        get => Prefs.GetInt(PrefKeys.Level, 1);
+        set => Prefs.SetInt(PrefKeys.Level, Math.Clamp(value, 1, StoredValues.MaxLevel));
     }
 
     public int xp
     {
-        get => Prefs.GetInt(XpKey, 0);
+        get => Prefs.GetInt(PrefKeys.Xp, 0);
         set => WriteXp(value);
     }
 
     public int coins
     {
-        get => Prefs.GetInt(CoinsKey, 0);
-        set => Prefs.SetInt(CoinsKey, value);
+        get => Prefs.GetInt(PrefKeys.Coins, 0);
+        set => Prefs.SetInt(PrefKeys.Coins, value);
     }
 
     public float levelDelta => Math.Clamp((float)level / maxLevel, 0f, 1f);
@@ -81,10 +77,10 @@ public sealed class LevelManager : Behaviour, IGameEventReceiver
         int need = xp2level(level);
         if (value < need)
         {
-            Prefs.SetInt(XpKey, value);
+            Prefs.SetInt(PrefKeys.Xp, value);
             return;
         }
-        Prefs.SetInt(XpKey, value - need);
+        Prefs.SetInt(PrefKeys.Xp, value - need);
         int reached = level + 1;
         level = reached;
         Player.instance?.RefreshStars(reached);

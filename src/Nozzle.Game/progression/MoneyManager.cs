@@ -13,8 +13,6 @@ namespace Nozzle.Game;
 /// </remarks>
 public sealed class MoneyManager : Behaviour
 {
-    private const string MoneyKey = "money";
-
     public static MoneyManager? instance;
 
     public int money;
@@ -26,7 +24,7 @@ public sealed class MoneyManager : Behaviour
 
     protected override void Start()
     {
-        money = Prefs.GetInt(MoneyKey, 0);
+        money = Prefs.GetInt(PrefKeys.Money, 0);
         UpgradeManager.instance?.Refresh();
         Refresh();
     }
@@ -36,7 +34,7 @@ public sealed class MoneyManager : Behaviour
     public void AddMoney(int amount, bool dontUpdateMenu)
     {
         money = SaturatingAdd(money, amount);
-        Prefs.SetInt(MoneyKey, money);
+        Prefs.SetInt(PrefKeys.Money, money);
         if (dontUpdateMenu)
             return;
         Refresh();

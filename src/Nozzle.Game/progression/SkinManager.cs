@@ -25,7 +25,7 @@ public sealed class SkinManager : Behaviour
     {
         get
         {
-            var skin = GetSkin(Prefs.GetString("skin", DefaultSkin));
+            var skin = GetSkin(Prefs.GetString(PrefKeys.Skin, DefaultSkin));
             if (skin is not null)
                 return skin;
             UseSkin(DefaultSkin);
@@ -73,11 +73,11 @@ public sealed class SkinManager : Behaviour
         new HooverCharacter { name = "Default-Orange", color = new Color(1, 0.5f, 0, 1) },
     ];
 
-    public void UseSkin(string name) => Prefs.SetString("skin", name);
+    public void UseSkin(string name) => Prefs.SetString(PrefKeys.Skin, name);
 
-    public bool UsingSkin(string name) => Prefs.GetString("skin") == name;
+    public bool UsingSkin(string name) => Prefs.GetString(PrefKeys.Skin) == name;
 
-    public bool HasSkin(string name) => Prefs.GetInt("buy.skin." + name) == 1;
+    public bool HasSkin(string name) => Prefs.GetInt(PrefKeys.BoughtSkinPrefix + name) == 1;
 
     public void UnlockSkin(string name)
     {
@@ -86,7 +86,7 @@ public sealed class SkinManager : Behaviour
             unlockedSkins.Add(name);
             unlockedSkinsShopMarkers.Add(name);
         }
-        Prefs.SetInt("buy.skin." + name, 1);
+        Prefs.SetInt(PrefKeys.BoughtSkinPrefix + name, 1);
     }
 
     public HooverCharacter? GetSkin(string name)
@@ -112,7 +112,7 @@ public sealed class SkinManager : Behaviour
 
     protected override void Start()
     {
-        if (Prefs.GetString("skin").Length > 0)
+        if (Prefs.GetString(PrefKeys.Skin).Length > 0)
             return;
         UnlockSkin(DefaultSkin);
         UseSkin(DefaultSkin);

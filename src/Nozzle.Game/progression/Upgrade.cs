@@ -17,8 +17,6 @@ namespace Nozzle.Game;
 [Serializable]
 public class Upgrade
 {
-    private const string KeyPrefix = "upgrade.";
-
     /// <summary>The button that shows this upgrade; the scene sets it, the data file cannot.</summary>
     [JsonIgnore]
     public UIUpgrade? uiElement;
@@ -96,13 +94,13 @@ public class Upgrade
 
     public virtual void Save()
     {
-        Prefs.SetInt(KeyPrefix + _saveID, level);
+        Prefs.SetInt(PrefKeys.UpgradeLevelPrefix + _saveID, level);
         dirty = false;
     }
 
     private void Load()
     {
         _saveID = perMapUpgrade && GameManager.instance?.GetActiveMap() is { } map ? id + "." + map.id : id;
-        level = Math.Clamp(Prefs.GetInt(KeyPrefix + _saveID, 0), 0, maxLevel > 0 ? maxLevel : StoredValues.MaxLevel);
+        level = Math.Clamp(Prefs.GetInt(PrefKeys.UpgradeLevelPrefix + _saveID, 0), 0, maxLevel > 0 ? maxLevel : StoredValues.MaxLevel);
     }
 }

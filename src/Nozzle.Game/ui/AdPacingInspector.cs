@@ -34,7 +34,7 @@ public sealed class AdPacingInspector : Behaviour
         EngineObject.DontDestroyOnLoad(go);
         go.AddComponent<Canvas>().SortOrder = 300;
         var scaler = go.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
+        scaler.ReferenceResolution = ScreenDesignSize;
         var inspector = go.AddComponent<AdPacingInspector>();
         var panel = Rect(RectTransform.Of(go), "Panel", TopLeft, new Vector2(12f, -12f), new Vector2(760f, 470f));
         Picture(panel, new Color(0.05f, 0.04f, 0.09f, 0.86f));

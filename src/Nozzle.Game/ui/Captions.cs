@@ -33,12 +33,9 @@ public static class Captions
         return list;
     }
 
-    /// <summary>The preference that keeps the language chosen in the settings.</summary>
-    public const string LanguageKey = "language";
-
     /// <summary>"zh" or "en".</summary>
     public static string Language
-        => (Application.LanguageOverride ?? Prefs.GetString(LanguageKey, Application.SystemLanguage)) == "zh" ? "zh" : "en";
+        => (Application.LanguageOverride ?? Prefs.GetString(PrefKeys.Language, Application.SystemLanguage)) == "zh" ? "zh" : "en";
 
     /// <summary>
     /// Keeps <paramref name="language"/> as the player's choice, ahead of a language asked for on the command line
@@ -47,7 +44,7 @@ public static class Captions
     public static void ChangeLanguage(string language)
     {
         string before = Language;
-        Prefs.SetString(LanguageKey, language == "zh" ? "zh" : "en");
+        Prefs.SetString(PrefKeys.Language, language == "zh" ? "zh" : "en");
         Application.LanguageOverride = null;
         if (Language != before)
             Relabel(before, Language);

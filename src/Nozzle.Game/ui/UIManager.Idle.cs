@@ -11,7 +11,6 @@ public sealed partial class UIManager
     private const float EarningsCountSeconds = 3f;
     private const float CollectDelay = 1f;
     private const int SmallestOfflineOffer = 100;
-    private const string UpgradeTutorialKey = "doneUpgradeTutorial";
 
     public Text? mainMenuMoney;
     public GameObject? idleModeEndPanel;
@@ -57,7 +56,7 @@ public sealed partial class UIManager
     /// </summary>
     public void OfferUpgradeTutorial()
     {
-        if (idleModeTutorial_Upgrade is null || Prefs.GetInt(UpgradeTutorialKey) != 0 || !AnyUpgradeAffordable())
+        if (idleModeTutorial_Upgrade is null || Prefs.GetInt(PrefKeys.UpgradeTutorialDone) != 0 || !AnyUpgradeAffordable())
             return;
         idleModeTutorialUpgradeTimer = Time.GameTime + 1f;
         idleModeTutorial_Upgrade.SetActive(true);
@@ -67,7 +66,7 @@ public sealed partial class UIManager
     {
         if (idleModeTutorialUpgradeTimer > Time.GameTime)
             return;
-        Prefs.SetInt(UpgradeTutorialKey, 1);
+        Prefs.SetInt(PrefKeys.UpgradeTutorialDone, 1);
         idleModeTutorial_Upgrade?.SetActive(false);
     }
 

@@ -295,13 +295,13 @@ public sealed partial class UIManager
     private void ShowBestScores()
     {
         var game = GameManager.instance;
-        int classic = Prefs.GetInt("bestscoreclassic");
+        int classic = Prefs.GetInt(PrefKeys.BestScoreClassic);
         if (classic > 0)
             ShowBestScore(0, bestScoreTextClassic, Decimal(classic), game?.newBestScore1 ?? false);
-        int champion = Prefs.GetInt("bestscorechampion");
+        int champion = Prefs.GetInt(PrefKeys.BestScoreChampion);
         if (champion > 0)
             ShowBestScore(1, bestScoreChampiom, Decimal(champion), game?.newBestScore2 ?? false);
-        int single = Prefs.GetInt("bestscoresingle");
+        int single = Prefs.GetInt(PrefKeys.BestScoreSingle);
         if (single > 0)
             ShowBestScore(2, bestScoreSingle, (single / 100.0).ToString(CultureInfo.InvariantCulture) + "%", game?.newBestScore3 ?? false);
     }

@@ -5,8 +5,6 @@ namespace Nozzle.Game;
 
 public sealed partial class UIManager
 {
-    private const string HapticsKey = "haptics";
-
     public GameObject? settingPanel;
     public Slider? settingMusicSlider;
     public Slider? settingEffectsSlider;
@@ -53,11 +51,11 @@ public sealed partial class UIManager
     {
         if (GameManager.instance is { } game)
             game.useHaptics = value;
-        Prefs.SetInt(HapticsKey, value ? 1 : 0);
+        Prefs.SetInt(PrefKeys.Haptics, value ? 1 : 0);
     }
 
     /// <summary>The stored haptics choice; on until the player turns it off.</summary>
-    public static bool StoredHaptics => Prefs.GetInt(HapticsKey, 1) != 0;
+    public static bool StoredHaptics => Prefs.GetInt(PrefKeys.Haptics, 1) != 0;
 
     public void OnMusicVolume(float volume)
     {

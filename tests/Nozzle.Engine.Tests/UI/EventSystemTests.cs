@@ -7,7 +7,7 @@ public class EventSystemTests
     [Fact]
     public void Top_most_target_wins_by_canvas_order_then_hierarchy()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var back = ui.ImageBox("Back", 0, 0, 200, 200);
         var front = ui.ImageBox("Front", 50, 50, 100, 100);
         var child = ui.ImageBox("Child", 0, 0, 20, 20, back.RectTransform);
@@ -29,7 +29,7 @@ public class EventSystemTests
     [Fact]
     public void Pointer_passes_through_non_targets_groups_that_do_not_block_and_masked_areas()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var back = ui.ImageBox("Back", 0, 0, 400, 400);
         var glass = ui.ImageBox("Glass", 0, 0, 100, 100);
         glass.RaycastTarget = false;
@@ -53,7 +53,7 @@ public class EventSystemTests
     [Fact]
     public void An_image_that_draws_outside_its_mask_is_reached_only_around_the_mask_and_the_masks_children_only_within()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var back = ui.ImageBox("Back", 0, 0, 400, 400);
         var window = ui.ImageBox("Window", 100, 100, 100, 100);
         window.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
@@ -74,7 +74,7 @@ public class EventSystemTests
     [Fact]
     public void A_click_reaches_the_world_only_where_no_ui_takes_it()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var button = ui.ImageBox("Button", 0, 0, 100, 100).GameObject.AddComponent<Button>();
         int buttonClicks = 0;
         button.OnClick.AddListener(() => buttonClicks++);

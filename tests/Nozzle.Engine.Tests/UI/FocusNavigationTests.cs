@@ -20,7 +20,7 @@ public class FocusNavigationTests
             }
         }
 
-        public UiFixture Ui { get; } = new();
+        public UiRig Ui { get; } = new();
 
         public Dictionary<string, Button> Buttons { get; } = [];
 
@@ -144,7 +144,7 @@ public class FocusNavigationTests
     [Fact]
     public void A_focused_slider_takes_the_arrows_along_its_track_and_passes_the_others_on()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var slider = ui.ImageBox("Volume", 100, 300, 400, 40).GameObject.AddComponent<Slider>();
         var below = ui.ImageBox("Below", 100, 100, 200, 80).GameObject.AddComponent<Button>();
         slider.Value = 0.5f;

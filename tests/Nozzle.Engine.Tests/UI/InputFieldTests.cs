@@ -5,9 +5,9 @@ namespace Nozzle.Engine.Tests.UI;
 
 public class InputFieldTests
 {
-    private static (UiFixture Ui, InputField Field, List<string> Ended) Field(int limit = 0)
+    private static (UiRig Ui, InputField Field, List<string> Ended) Field(int limit = 0)
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var field = ui.ImageBox("Field", 0, 0, 300, 40).GameObject.AddComponent<InputField>();
         var text = ui.Box("Text", 0, 0, 300, 40, field.GetComponent<RectTransform>()).GameObject.AddComponent<Text>();
         text.RaycastTarget = false;
@@ -22,7 +22,7 @@ public class InputFieldTests
         return (ui, field, ended);
     }
 
-    private static void Type(UiFixture ui, string text, params Key[] keys)
+    private static void Type(UiRig ui, string text, params Key[] keys)
     {
         ui.Runtime.Input.FeedText(text);
         foreach (var key in keys)

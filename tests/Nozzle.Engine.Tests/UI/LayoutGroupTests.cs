@@ -9,7 +9,7 @@ public class LayoutGroupTests
     [Fact]
     public void Column_stacks_children_from_the_top_inside_padding_with_spacing()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var panel = ui.Box("Panel", 100, 100, 200, 300);
         var group = panel.GameObject.AddComponent<VerticalLayoutGroup>();
         group.Padding = new UiPadding(10, 10, 20, 0);
@@ -22,8 +22,8 @@ public class LayoutGroupTests
 
         LayoutRebuilder.ForceRebuildLayoutImmediate(panel);
 
-        UiFixture.AssertRect(new RectangleF(110, 340, 100, 40), a.CanvasRect);
-        UiFixture.AssertRect(new RectangleF(110, 275, 80, 60), b.CanvasRect);
+        UiRig.AssertRect(new RectangleF(110, 340, 100, 40), a.CanvasRect);
+        UiRig.AssertRect(new RectangleF(110, 275, 80, 60), b.CanvasRect);
     }
 
     [Theory]
@@ -32,7 +32,7 @@ public class LayoutGroupTests
     [InlineData(TextAnchor.LowerRight, 100, 0)]
     public void Row_places_its_content_by_child_alignment(TextAnchor alignment, float firstX, float y)
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var row = ui.Box("Row", 0, 0, 300, 100);
         var group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         group.ChildAlignment = alignment;
@@ -42,14 +42,14 @@ public class LayoutGroupTests
 
         group.Rebuild();
 
-        UiFixture.AssertRect(new RectangleF(firstX, y, 100, 40), a.CanvasRect);
-        UiFixture.AssertRect(new RectangleF(firstX + 120, y, 80, 40), b.CanvasRect);
+        UiRig.AssertRect(new RectangleF(firstX, y, 100, 40), a.CanvasRect);
+        UiRig.AssertRect(new RectangleF(firstX + 120, y, 80, 40), b.CanvasRect);
     }
 
     [Fact]
     public void Row_that_controls_and_expands_sizes_shares_the_free_width()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var row = ui.Box("Row", 0, 0, 320, 50);
         var group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         group.Padding = UiPadding.All(10);
@@ -62,14 +62,14 @@ public class LayoutGroupTests
         group.Rebuild();
 
         // 300 inner minus 10 spacing minus 140 preferred leaves 150, 75 for each child.
-        UiFixture.AssertRect(new RectangleF(10, 10, 115, 30), a.CanvasRect);
-        UiFixture.AssertRect(new RectangleF(135, 10, 175, 30), b.CanvasRect);
+        UiRig.AssertRect(new RectangleF(10, 10, 115, 30), a.CanvasRect);
+        UiRig.AssertRect(new RectangleF(135, 10, 175, 30), b.CanvasRect);
     }
 
     [Fact]
     public void Controlled_text_takes_its_measured_size_and_the_frame_rebuilds_by_itself()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var column = ui.Box("Column", 0, 0, 300, 300);
         var group = column.GameObject.AddComponent<VerticalLayoutGroup>();
         group.ControlChildWidth = group.ControlChildHeight = true;
@@ -88,7 +88,7 @@ public class LayoutGroupTests
     [Fact]
     public void A_column_follows_its_children_from_frame_to_frame_as_they_come_go_and_gain_text()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var column = ui.Box("Column", 0, 0, 300, 300);
         var group = column.GameObject.AddComponent<VerticalLayoutGroup>();
         group.ControlChildWidth = group.ControlChildHeight = true;

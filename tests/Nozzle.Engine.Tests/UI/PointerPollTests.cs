@@ -16,7 +16,7 @@ public class PointerPollTests
     [InlineData("--r", 0)]
     public void Presses_and_releases_inside_one_poll_still_click(string polls, int clicks)
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var button = ui.ImageBox("Button", 0, 0, 200, 200).GameObject.AddComponent<Button>();
         int count = 0;
         button.OnClick.AddListener(() => count++);

@@ -17,7 +17,7 @@ public class RectLayoutTests
         float minX, float minY, float maxX, float maxY, float pivotX, float pivotY,
         float posX, float posY, float sizeX, float sizeY, float x, float y, float w, float h)
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var rect = RectTransform.Create("R", ui.Root);
         rect.AnchorMin = new Vector2(minX, minY);
         rect.AnchorMax = new Vector2(maxX, maxY);
@@ -25,13 +25,13 @@ public class RectLayoutTests
         rect.AnchoredPosition = new Vector2(posX, posY);
         rect.SizeDelta = new Vector2(sizeX, sizeY);
 
-        UiFixture.AssertRect(new RectangleF(x, y, w, h), rect.CanvasRect);
+        UiRig.AssertRect(new RectangleF(x, y, w, h), rect.CanvasRect);
     }
 
     [Fact]
     public void Offsets_set_the_corners_against_stretched_anchors()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var rect = RectTransform.Create("R", ui.Root);
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
@@ -39,7 +39,7 @@ public class RectLayoutTests
         rect.OffsetMin = new Vector2(10, 20);
         rect.OffsetMax = new Vector2(-30, -40);
 
-        UiFixture.AssertRect(new RectangleF(10, 20, 760, 540), rect.CanvasRect);
+        UiRig.AssertRect(new RectangleF(10, 20, 760, 540), rect.CanvasRect);
         Assert.Equal(new Vector2(10, 20), rect.OffsetMin);
         Assert.Equal(new Vector2(-30, -40), rect.OffsetMax);
     }
@@ -47,15 +47,15 @@ public class RectLayoutTests
     [Fact]
     public void Scale_grows_a_rectangle_and_its_children_around_the_pivot()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var panel = ui.Box("Panel", 100, 100, 200, 100);
         panel.Pivot = new Vector2(0.5f, 0.5f);
         panel.AnchoredPosition = new Vector2(200, 150);
         var child = ui.Box("Child", 0, 0, 50, 50, panel);
         panel.Transform.LocalScale = new Vector3(2, 2, 1);
 
-        UiFixture.AssertRect(new RectangleF(0, 50, 400, 200), panel.CanvasRect);
-        UiFixture.AssertRect(new RectangleF(0, 50, 100, 100), child.CanvasRect);
+        UiRig.AssertRect(new RectangleF(0, 50, 400, 200), panel.CanvasRect);
+        UiRig.AssertRect(new RectangleF(0, 50, 100, 100), child.CanvasRect);
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public class RectLayoutTests
     [InlineData(0.5f, 1.7320508f)]
     public void Scaler_matches_width_height_or_between(float match, float expectedScale)
     {
-        using var ui = new UiFixture(1600, 900);
+        using var ui = new UiRig(1600, 900);
         var scaler = ui.Canvas.GameObject.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(800, 600);
         scaler.MatchWidthOrHeight = match;
@@ -74,13 +74,13 @@ public class RectLayoutTests
         Assert.Equal(expectedScale, ui.Canvas.ScaleFactor, 4);
         Assert.Equal(new Vector2(1600, 900) / expectedScale, ui.Canvas.CanvasSize);
         Assert.True(UiSystem.TryGetScreenRect(corner, out var onScreen));
-        UiFixture.AssertRect(new RectangleF(1600 - 100 * expectedScale, 900 - 100 * expectedScale, 100 * expectedScale, 100 * expectedScale), onScreen);
+        UiRig.AssertRect(new RectangleF(1600 - 100 * expectedScale, 900 - 100 * expectedScale, 100 * expectedScale, 100 * expectedScale), onScreen);
     }
 
     [Fact]
     public void World_space_canvas_sits_at_its_projected_position_and_shrinks_with_distance()
     {
-        using var ui = new UiFixture(800, 600);
+        using var ui = new UiRig(800, 600);
         var cameraObject = new GameObject("Camera");
         cameraObject.Tag = "MainCamera";
         var camera = cameraObject.AddComponent<Camera>();

@@ -8,7 +8,7 @@ public class WidgetTests
     [Fact]
     public void Button_clicks_on_release_over_it_and_shows_pressed_and_disabled_looks()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var image = ui.ImageBox("Button", 0, 0, 100, 50);
         var button = image.GameObject.AddComponent<Button>();
         int clicks = 0;
@@ -39,7 +39,7 @@ public class WidgetTests
     [Fact]
     public void Toggle_flips_on_click_and_shows_its_mark_only_while_on()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var toggle = ui.ImageBox("Toggle", 0, 0, 40, 40).GameObject.AddComponent<Toggle>();
         var mark = ui.ImageBox("Mark", 5, 5, 30, 30, toggle.GetComponent<RectTransform>());
         mark.RaycastTarget = false;
@@ -63,7 +63,7 @@ public class WidgetTests
     public void Slider_takes_its_value_from_where_the_pointer_presses_and_drags(
         SliderDirection direction, float pressX, float pressY, float pressed, float dragX, float dragged)
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var slider = ui.ImageBox("Slider", 100, 0, 400, 80).GameObject.AddComponent<Slider>();
         slider.Direction = direction;
         slider.MinValue = 0;
@@ -90,7 +90,7 @@ public class WidgetTests
     [Fact]
     public void Slider_with_whole_numbers_rounds_and_clamps()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var slider = ui.ImageBox("Slider", 0, 0, 100, 20).GameObject.AddComponent<Slider>();
         slider.MaxValue = 4;
         slider.WholeNumbers = true;
@@ -104,7 +104,7 @@ public class WidgetTests
     [Fact]
     public void A_cloned_button_tints_its_own_graphic_and_keeps_its_own_listeners()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiRig();
         var original = ui.ImageBox("Button", 0, 0, 100, 50).GameObject.AddComponent<Button>();
         int originalClicks = 0, copyClicks = 0;
         original.OnClick.AddListener(() => originalClicks++);

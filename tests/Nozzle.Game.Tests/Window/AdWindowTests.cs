@@ -1,6 +1,7 @@
 using System.Globalization;
 using Nozzle.Engine;
 using Nozzle.Engine.Raylib;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 using VEXType;
@@ -19,7 +20,7 @@ public sealed class AdWindowTests
     [WindowFact]
     public void Every_ad_kind_of_the_waterfall_channel_shows_in_the_window_and_goes_as_the_host_would()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         var host = DesktopAds.Enable(window.Runtime, Channel.TOPON, null)!;
         var screen = host.screen!;
         GameScenes.Register(window.Runtime);
@@ -76,7 +77,7 @@ public sealed class AdWindowTests
     [WindowFact]
     public void The_compliance_panels_a_toast_and_the_pacing_inspector_show_over_the_menu()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         DesktopAds.Enable(window.Runtime, Channel.OPPO, null);
         GameScenes.Register(window.Runtime);
         window.Runtime.Scenes.LoadScene(GameScenes.LaunchIndex);

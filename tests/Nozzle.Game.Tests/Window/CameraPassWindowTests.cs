@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Raylib.Demo;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;
@@ -27,7 +28,7 @@ public sealed class CameraPassWindowTests
     [WindowFact]
     public void Front_faces_are_the_ones_drawn_and_lit()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         window.Runtime.Rendering.AmbientLight = new Color(0.2f, 0.2f, 0.2f);
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Intensity = 1f;
@@ -36,7 +37,7 @@ public sealed class CameraPassWindowTests
         Cube(Vector3.Zero, 2f, Color.White);
 
         window.RunFrames(1);
-        var centre = window.Screenshot().GetPixel(WindowTest.Width / 2, WindowTest.Height / 2);
+        var centre = window.Screenshot().GetPixel(WindowRig.Width / 2, WindowRig.Height / 2);
 
         Assert.True(centre.R > 0.95f && centre.G > 0.95f, $"The face towards the camera should be lit white, not {centre}.");
     }
@@ -44,7 +45,7 @@ public sealed class CameraPassWindowTests
     [WindowFact]
     public void Cameras_draw_in_depth_order_into_their_own_areas_and_each_starts_with_clear_depth()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         window.Runtime.Rendering.AmbientLight = Color.White;
         var world = MakeCamera("World", Vector3.Zero, 0);
         world.ClearColor = Color.Black;
@@ -62,9 +63,9 @@ public sealed class CameraPassWindowTests
         window.RunFrames(1);
         var image = window.Screenshot();
 
-        Assert.Equal(Color.Green, image.GetPixel(WindowTest.Width / 2, WindowTest.Height / 2));
-        Assert.Equal(Color.Red, image.GetPixel(WindowTest.Width / 2 + 55, WindowTest.Height / 2));
-        Assert.Equal(Color.Blue, image.GetPixel(WindowTest.Width - 20, 20));
+        Assert.Equal(Color.Green, image.GetPixel(WindowRig.Width / 2, WindowRig.Height / 2));
+        Assert.Equal(Color.Red, image.GetPixel(WindowRig.Width / 2 + 55, WindowRig.Height / 2));
+        Assert.Equal(Color.Blue, image.GetPixel(WindowRig.Width - 20, 20));
         Assert.Equal(Color.Black, image.GetPixel(20, 20));
     }
 }

@@ -1,5 +1,6 @@
 using Nozzle.Engine;
 using Nozzle.Engine.Inputs;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;
@@ -53,7 +54,7 @@ public sealed class DebugViewWindowTests
         Assert.False(Gizmos.Shown);
     }
 
-    private static void Press(WindowTest window, Key key)
+    private static void Press(WindowRig window, Key key)
     {
         window.Runtime.Input.FeedKeyPressed(key);
         window.RunFrames(1);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Raylib;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;
@@ -25,7 +26,7 @@ public sealed class FirstMapWindowTests
     [InlineData(7)]
     public void The_first_map_shows_its_drawn_rooms_walls_and_props_from_the_game_camera(int seed)
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         window.Runtime.Random.Reseed(seed);
         var layout = new FirstMapBuilder(new PropLibrary()).Build();
         // The round opens with the town hidden until a house wall breaks; its buildings would stand in the way here.
@@ -55,7 +56,7 @@ public sealed class FirstMapWindowTests
     [WindowFact]
     public void A_row_of_every_prop_reads_up_close()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         var library = new PropLibrary();
         window.Runtime.Rendering.AmbientLight = new Color(0.62f, 0.64f, 0.68f);
         var sun = new GameObject("Sun");
@@ -86,15 +87,15 @@ public sealed class FirstMapWindowTests
         Assert.True(Share(image, Color.FromHex("#FFD447"), 0.1f) > 0.001f, "Yellow props (duck, lamp, cups) should show.");
     }
 
-    private static Camera AddCamera(Vector3 position, Vector3 target) => WindowTest.AddCamera(position, target, 400f, Sky);
+    private static Camera AddCamera(Vector3 position, Vector3 target) => WindowRig.AddCamera(position, target, 400f, Sky);
 
     private static (int X0, int Y0, int X1, int Y1) Bounds(Camera camera, float half)
     {
         var a = camera.WorldToScreenPoint(new Vector3(-half, 0f, -half));
         var b = camera.WorldToScreenPoint(new Vector3(half, 0f, half));
-        int x0 = (int)Math.Clamp(MathF.Min(a.X, b.X), 0, WindowTest.Width - 1), x1 = (int)Math.Clamp(MathF.Max(a.X, b.X), 0, WindowTest.Width - 1);
-        int y0 = (int)Math.Clamp(WindowTest.Height - MathF.Max(a.Y, b.Y), 0, WindowTest.Height - 1);
-        int y1 = (int)Math.Clamp(WindowTest.Height - MathF.Min(a.Y, b.Y), 0, WindowTest.Height - 1);
+        int x0 = (int)Math.Clamp(MathF.Min(a.X, b.X), 0, WindowRig.Width - 1), x1 = (int)Math.Clamp(MathF.Max(a.X, b.X), 0, WindowRig.Width - 1);
+        int y0 = (int)Math.Clamp(WindowRig.Height - MathF.Max(a.Y, b.Y), 0, WindowRig.Height - 1);
+        int y1 = (int)Math.Clamp(WindowRig.Height - MathF.Min(a.Y, b.Y), 0, WindowRig.Height - 1);
         return (x0, y0, x1, y1);
     }
 

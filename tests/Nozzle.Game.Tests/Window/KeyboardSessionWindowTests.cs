@@ -2,6 +2,7 @@ using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Inputs;
 using Nozzle.Engine.Raylib;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 
@@ -19,7 +20,7 @@ public sealed class KeyboardSessionWindowTests
     public void Menu_shop_round_results_and_collect_play_through_keys_and_pad_alone(string language)
     {
         var shots = Path.Combine(Path.GetTempPath(), "nozzle-keyboard-" + language);
-        using var window = new WindowTest(language: language);
+        using var window = new WindowRig(language: language);
         window.OpenMainMenu();
         var ui = UIManager.instance!;
         var events = EventSystem.Current!;
@@ -88,7 +89,7 @@ public sealed class KeyboardSessionWindowTests
     }
 
     /// <summary>Tabs through the screen until <paramref name="name"/> has the focus.</summary>
-    private static void FocusByTab(WindowTest window, string name)
+    private static void FocusByTab(WindowRig window, string name)
     {
         for (int i = 0; i < 20 && EventSystem.Current!.Focused?.GameObject.Name != name; i++)
             window.Press(Key.Tab, 2);

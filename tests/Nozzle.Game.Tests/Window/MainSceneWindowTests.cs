@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Raylib;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 
@@ -15,7 +16,7 @@ public sealed class MainSceneWindowTests
     [WindowFact]
     public void The_start_screen_and_the_hud_over_the_round_camera_reach_the_screen()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         var vacuum = VacuumFactory.HumanTemplate();
         window.Runtime.Scenes.Register(GameScenes.MainIndex, GameScenes.MainName, _ => MainSceneBuilder.Build(vacuum));
         window.Runtime.Scenes.LoadScene(GameScenes.MainIndex);
@@ -25,10 +26,10 @@ public sealed class MainSceneWindowTests
         window.RunFrames(30);
         var menu = window.Screenshot(ShotFolder, "start-screen.png");
         var play = ScreenCentre(FindUnderCanvas("Main Menu/Front/Play"));
-        Assert.True(Pixels.IsNear(menu.GetPixel((int)play.X - 120, WindowTest.Height - 1 - (int)play.Y), MainSceneWidgets.Mint, 0.08f), "The play button's face is not on the screen.");
+        Assert.True(Pixels.IsNear(menu.GetPixel((int)play.X - 120, WindowRig.Height - 1 - (int)play.Y), MainSceneWidgets.Mint, 0.08f), "The play button's face is not on the screen.");
         var casual = ScreenCentre(FindUnderCanvas("Main Menu/Front/Modes/Casual"));
-        Assert.True(Pixels.IsNear(menu.GetPixel((int)casual.X - 60, WindowTest.Height - 1 - (int)casual.Y), MainSceneWidgets.Sky, 0.08f), "The casual half of the switch does not show as on.");
-        Assert.True(CountNear(menu, MainSceneWidgets.Sunny, 0, WindowTest.Height / 5) > 500, "The yellow title does not show at the top.");
+        Assert.True(Pixels.IsNear(menu.GetPixel((int)casual.X - 60, WindowRig.Height - 1 - (int)casual.Y), MainSceneWidgets.Sky, 0.08f), "The casual half of the switch does not show as on.");
+        Assert.True(CountNear(menu, MainSceneWidgets.Sunny, 0, WindowRig.Height / 5) > 500, "The yellow title does not show at the top.");
 
         ui.ShowShopMenu();
         ui.ShopNextColor();
@@ -36,14 +37,14 @@ public sealed class MainSceneWindowTests
         var shop = window.Screenshot(ShotFolder, "shop-locked.png");
         Assert.Equal(new Color(0.93f, 0f, 0f, 1f), ui.shopTitle!.Color);
         var padlock = ScreenCentre(ui.shopLock!.RectTransform);
-        Assert.True(CountNear(shop, MainSceneWidgets.Sunny, (int)(WindowTest.Height - padlock.Y - 40), (int)(WindowTest.Height - padlock.Y + 40)) > 300, "The padlock does not show over the locked skin.");
+        Assert.True(CountNear(shop, MainSceneWidgets.Sunny, (int)(WindowRig.Height - padlock.Y - 40), (int)(WindowRig.Height - padlock.Y + 40)) > 300, "The padlock does not show over the locked skin.");
         ui.ShopPrevColor();
         window.RunFrames(40);
         window.Screenshot(ShotFolder, "shop.png");
         ui.listShop!.GameObject.SetActive(true);
         window.RunFrames(10);
         var list = window.Screenshot(ShotFolder, "list-shop.png");
-        Assert.True(CountNear(list, MainSceneWidgets.Mint, WindowTest.Height / 6, WindowTest.Height * 5 / 6) > 2000, "The worn skin's row is not highlighted.");
+        Assert.True(CountNear(list, MainSceneWidgets.Mint, WindowRig.Height / 6, WindowRig.Height * 5 / 6) > 2000, "The worn skin's row is not highlighted.");
         ui.listShop.GameObject.SetActive(false);
         ui.CloseShopMenuHideShop();
         window.RunFrames(30);
@@ -53,7 +54,7 @@ public sealed class MainSceneWindowTests
         window.RunFrames(40);
         var unlock = window.Screenshot(ShotFolder, "unlock.png");
         var close = ScreenCentre(FindUnderCanvas("Character Unlock/Card/Close"));
-        Assert.True(Pixels.IsNear(unlock.GetPixel((int)close.X - 80, WindowTest.Height - 1 - (int)close.Y), MainSceneWidgets.Mint, 0.15f), "The unlock dialog's button is not on the screen.");
+        Assert.True(Pixels.IsNear(unlock.GetPixel((int)close.X - 80, WindowRig.Height - 1 - (int)close.Y), MainSceneWidgets.Mint, 0.15f), "The unlock dialog's button is not on the screen.");
         ui.CloseCharacterUnlock();
         window.RunFrames(20);
 
@@ -70,8 +71,8 @@ public sealed class MainSceneWindowTests
         window.RunFrames(10);
         var hud = window.Screenshot(ShotFolder, "hud.png");
         var timer = ScreenCentre(ui.hudRoundTimer.RectTransform);
-        Assert.True(CountNear(hud, MainSceneWidgets.Cream, (int)(WindowTest.Height - timer.Y - 30), (int)(WindowTest.Height - timer.Y + 30)) > 200, "The round timer's panel does not show.");
-        Assert.Equal(0, CountNear(hud, MainSceneWidgets.Mint, WindowTest.Height - 120, WindowTest.Height));
+        Assert.True(CountNear(hud, MainSceneWidgets.Cream, (int)(WindowRig.Height - timer.Y - 30), (int)(WindowRig.Height - timer.Y + 30)) > 200, "The round timer's panel does not show.");
+        Assert.Equal(0, CountNear(hud, MainSceneWidgets.Mint, WindowRig.Height - 120, WindowRig.Height));
     }
 
     private static RectTransform FindUnderCanvas(string path)

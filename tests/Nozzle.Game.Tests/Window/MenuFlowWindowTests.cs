@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Raylib;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 
@@ -18,7 +19,7 @@ public sealed class MenuFlowWindowTests
     [WindowFact]
     public void The_menu_the_shop_a_round_and_the_way_back_reach_the_screen_through_the_pointer()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         GameScenes.Register(window.Runtime);
         window.Runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
         window.RunUntil(() => UIManager.instance is { dialogMainMenu.ActiveInHierarchy: true } && AchievementManager.instance is { achievements.Count: > 0 }, 10, "The start screen");
@@ -50,7 +51,7 @@ public sealed class MenuFlowWindowTests
         window.Click(ScreenRects.Centre(Control(ui.dialogMainMenu!, "Next")));
         window.RunFrames(40);
         Assert.Equal(1, ui.currentSkin);
-        window.Drag(new Vector2(WindowTest.Width * 0.7f, WindowTest.Height * 0.5f), new Vector2(WindowTest.Width * 0.3f, WindowTest.Height * 0.5f));
+        window.Drag(new Vector2(WindowRig.Width * 0.7f, WindowRig.Height * 0.5f), new Vector2(WindowRig.Width * 0.3f, WindowRig.Height * 0.5f));
         window.RunFrames(40);
         var locked = window.Screenshot(ShotFolder, "3-shop-next-skin.png");
         Assert.Equal(2, ui.currentSkin);
@@ -146,7 +147,7 @@ public sealed class MenuFlowWindowTests
     }
 
     private static void AssertNotBlack(PixelImage image, string what)
-        => AssertNotBlack(image, new RectangleF(0f, 0f, WindowTest.Width, WindowTest.Height), what);
+        => AssertNotBlack(image, new RectangleF(0f, 0f, WindowRig.Width, WindowRig.Height), what);
 
     private static void AssertNotBlack(PixelImage image, RectangleF screen, string what)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;
@@ -8,7 +9,7 @@ public sealed class PaintWindowTests
     [WindowFact]
     public void Gpu_blits_copy_and_stamp_as_the_cpu_model_does()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         window.RunFrames(1);
         var image = new Texture(4, 4);
         for (int y = 0; y < 4; y++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nozzle.Engine.Raylib;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;
@@ -17,7 +18,7 @@ internal static class Pixels
     public static bool ShowsOwnColour(PixelImage image, Camera camera, MeshRenderer renderer, Vector3 world)
     {
         var screen = camera.WorldToScreenPoint(world);
-        var pixel = image.GetPixel((int)screen.X, WindowTest.Height - 1 - (int)screen.Y);
+        var pixel = image.GetPixel((int)screen.X, WindowRig.Height - 1 - (int)screen.Y);
         foreach (var colour in renderer.Mesh!.Colors.Distinct())
         {
             for (float light = 0.55f; light <= 1.25f; light += 0.01f)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nozzle.Engine;
 using Nozzle.Engine.Raylib;
 using Nozzle.Engine.Raylib.Demo;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;
@@ -13,7 +14,7 @@ public sealed class RendererWindowTests
     [WindowFact]
     public void The_demo_scene_draws_its_instanced_boxes_under_the_sky()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         var demo = DemoScene.Build(window.Runtime, 2000);
         demo.Orbit.Enabled = false;
 
@@ -25,9 +26,9 @@ public sealed class RendererWindowTests
         Assert.True(Pixels.IsNear(image.GetPixel(640, 5), Sky), "The top of the picture should be sky: +Y is up.");
         int boxPixels = 0, shades = 0;
         var seen = new HashSet<int>();
-        for (int y = 360; y < WindowTest.Height; y += 4)
+        for (int y = 360; y < WindowRig.Height; y += 4)
         {
-            for (int x = 0; x < WindowTest.Width; x += 4)
+            for (int x = 0; x < WindowRig.Width; x += 4)
             {
                 var c = image.GetPixel(x, y);
                 if (Pixels.IsNear(c, Sky) || Pixels.IsNear(c, Color.FromHex("#9BE07A"), 0.12f))
@@ -44,7 +45,7 @@ public sealed class RendererWindowTests
     [WindowFact]
     public void A_projected_world_point_lands_where_the_renderer_draws_it_and_its_screen_ray_finds_it()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         var runtime = window.Runtime;
         runtime.Rendering.AmbientLight = Color.White;
         var cameraObject = new GameObject("Camera");
@@ -74,20 +75,20 @@ public sealed class RendererWindowTests
             var expected = camera.WorldToScreenPoint(point);
             var (found, count) = Centroid(image, color);
             Assert.True(count > 4, $"The {color} marker was not drawn.");
-            var drawn = new Vector2(found.X, WindowTest.Height - found.Y);
+            var drawn = new Vector2(found.X, WindowRig.Height - found.Y);
             Assert.True(Vector2.Distance(drawn, new Vector2(expected.X, expected.Y)) < 1.5f,
                 $"The {color} marker was projected to {expected} but drawn at {drawn}.");
             var ray = camera.ScreenPointToRay(drawn);
             var along = Vector3.Dot(point - ray.Origin, ray.Direction);
             Assert.True(Vector3.Distance(ray.GetPoint(along), point) < 0.08f, $"The ray through the {color} marker misses it.");
         }
-        Assert.True(camera.WorldToScreenPoint(markers[0].Point).X > WindowTest.Width / 2f, "+X should be right of centre.");
+        Assert.True(camera.WorldToScreenPoint(markers[0].Point).X > WindowRig.Width / 2f, "+X should be right of centre.");
     }
 
     [WindowFact]
     public void Scripted_pointer_input_reaches_the_runtime_and_screenshots_come_from_code_and_from_f12()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         var probe = new GameObject("Probe").AddComponent<PointerProbe>();
 
         window.Drag(new Vector2(100, 100), new Vector2(300, 200), frames: 4);
@@ -99,7 +100,7 @@ public sealed class RendererWindowTests
         Assert.Equal(1, probe.Releases);
         Assert.Equal(new Vector2(300, 200), probe.LastHeld);
         Assert.True(File.Exists(path));
-        Assert.Equal(WindowTest.Width, PixelImage.Load(path).Width);
+        Assert.Equal(WindowRig.Width, PixelImage.Load(path).Width);
 
         window.Runtime.Input.FeedKeyPressed(Engine.Inputs.Key.F12);
         window.RunFrames(1);

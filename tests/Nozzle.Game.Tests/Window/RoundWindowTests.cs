@@ -1,3 +1,4 @@
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;
@@ -8,9 +9,9 @@ public sealed class RoundWindowTests
     /// <summary>Where the screenshots are copied for a look by eye.</summary>
     private static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "nozzle-round");
 
-    internal static WindowTest StartAutopilot()
+    internal static WindowRig StartAutopilot()
     {
-        var window = new WindowTest { ScriptedPointer = false };
+        var window = new WindowRig { ScriptedPointer = false };
         GameScenes.Register(window.Runtime);
         Autopilot.Create(AutopilotMode.Casual, 1);
         window.Runtime.Scenes.LoadScene(GameScenes.LaunchIndex);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nozzle.Engine;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.UI;
 
 namespace Nozzle.Game.Tests.Window;
@@ -78,9 +79,9 @@ public sealed class SettingsWindowTests : IDisposable
         }
     }
 
-    private WindowTest Launch()
+    private WindowRig Launch()
     {
-        var window = new WindowTest(kept);
+        var window = new WindowRig(kept);
         GameScenes.Register(window.Runtime);
         window.Runtime.Scenes.LoadScene(GameScenes.LaunchIndex);
         window.RunUntil(() => UIManager.instance is { dialogMainMenu.ActiveInHierarchy: true }, 10, "The start screen");

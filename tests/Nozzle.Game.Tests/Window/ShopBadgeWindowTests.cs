@@ -1,3 +1,4 @@
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;
@@ -9,7 +10,7 @@ public sealed class ShopBadgeWindowTests
     [WindowFact]
     public void A_new_skin_s_badge_shows_on_the_stage_clear_of_the_shop_s_header()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         window.OpenMainMenu();
         var skins = SkinManager.instance!;
         var fresh = skins.skins[1].name;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;
@@ -10,7 +11,7 @@ public sealed class TownWindowTests
     [WindowFact]
     public void The_town_from_high_above_shows_streets_and_buildings_in_their_own_colours()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         var layout = new FirstMapBuilder(new PropLibrary()).Build();
         var camera = AddCamera(new Vector3(0f, 105f, -95f), new Vector3(0f, 0f, 5f));
 
@@ -18,8 +19,8 @@ public sealed class TownWindowTests
         var image = window.Screenshot();
 
         var lanes = layout.StreetLoops.SelectMany(l => l.Nodes).Select(n => camera.WorldToScreenPoint(n))
-            .Where(p => p.X is >= 0 and < WindowTest.Width && p.Y is >= 0 and < WindowTest.Height).ToList();
-        int grey = lanes.Count(p => IsAsphalt(image.GetPixel((int)p.X, WindowTest.Height - 1 - (int)p.Y)));
+            .Where(p => p.X is >= 0 and < WindowRig.Width && p.Y is >= 0 and < WindowRig.Height).ToList();
+        int grey = lanes.Count(p => IsAsphalt(image.GetPixel((int)p.X, WindowRig.Height - 1 - (int)p.Y)));
         Assert.True(lanes.Count >= 20 && grey * 3 >= lanes.Count * 2, $"Only {grey} of {lanes.Count} lane nodes in view show grey asphalt.");
         var buildings = layout.TownProps.Where(p => p.Entry.Size >= SizeClass.SMALL_BUILDING && OnScreen(camera, p)).ToList();
         Assert.True(buildings.Count >= 30, $"Only {buildings.Count} buildings in view.");
@@ -31,7 +32,7 @@ public sealed class TownWindowTests
     [WindowFact]
     public void A_street_corner_reads_up_close()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         new FirstMapBuilder(new PropLibrary()).Build();
         AddCamera(new Vector3(2f, 4f, -20f), new Vector3(22f, 3f, -28f));
 
@@ -64,8 +65,8 @@ public sealed class TownWindowTests
     {
         var bounds = prop.Object.GetComponent<MeshRenderer>()!.WorldBounds;
         var screen = camera.WorldToScreenPoint(bounds.Center with { Y = bounds.Max.Y - 0.05f });
-        return screen.X is >= 0 and < WindowTest.Width && screen.Y is >= 0 and < WindowTest.Height && screen.Z > 0f;
+        return screen.X is >= 0 and < WindowRig.Width && screen.Y is >= 0 and < WindowRig.Height && screen.Z > 0f;
     }
 
-    private static Camera AddCamera(Vector3 position, Vector3 target) => WindowTest.AddCamera(position, target, 500f, Sky);
+    private static Camera AddCamera(Vector3 position, Vector3 target) => WindowRig.AddCamera(position, target, 500f, Sky);
 }

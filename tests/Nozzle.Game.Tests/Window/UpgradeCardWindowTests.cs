@@ -1,4 +1,5 @@
 using Nozzle.Engine.Raylib;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 using Nozzle.Engine.UI;
 
@@ -10,7 +11,7 @@ public sealed class UpgradeCardWindowTests
     [WindowFact]
     public void A_click_buys_a_level_and_the_buttons_show_their_colour_only_while_affordable()
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         var vacuum = VacuumFactory.HumanTemplate();
         window.Runtime.Scenes.Register(GameScenes.MainIndex, GameScenes.MainName, _ => MainSceneBuilder.Build(vacuum));
         window.Runtime.Scenes.LoadScene(GameScenes.MainIndex);
@@ -33,7 +34,7 @@ public sealed class UpgradeCardWindowTests
     private static Color Face(PixelImage shot, UIUpgrade button)
     {
         Assert.True(UiSystem.TryGetScreenRect(FaceRect(button), out var screen));
-        return shot.GetPixel((int)screen.X + 10, WindowTest.Height - 1 - (int)(screen.Y + 10));
+        return shot.GetPixel((int)screen.X + 10, WindowRig.Height - 1 - (int)(screen.Y + 10));
     }
 
     private static RectTransform FaceRect(UIUpgrade button) => button.uiUpgradeButton!.GetComponent<RectTransform>()!;

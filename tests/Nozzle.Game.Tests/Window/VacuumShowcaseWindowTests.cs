@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nozzle.Engine.Raylib;
+using Nozzle.Engine.Raylib.Tests.Window;
 using Nozzle.Engine.Rendering;
 
 namespace Nozzle.Game.Tests.Window;
@@ -17,7 +18,7 @@ public sealed class VacuumShowcaseWindowTests
 
     private static void Check(VacuumShowcaseView view)
     {
-        using var window = new WindowTest();
+        using var window = new WindowRig();
         var showcase = VacuumShowcase.Build(SkinCatalogue.Load(), view);
         window.RunFrames(3);
         var image = window.Screenshot();
@@ -29,13 +30,13 @@ public sealed class VacuumShowcaseWindowTests
             foreach (var where in (ReadOnlySpan<Vector3>)[parts.Head.Transform.Position + new Vector3(0f, 0.19f, 0f), parts.TrailBone1.Position + new Vector3(0f, 0.25f, 0f)])
             {
                 var screen = showcase.Camera.WorldToScreenPoint(where);
-                Assert.InRange(screen.X, Reach, WindowTest.Width - Reach);
-                Assert.InRange(screen.Y, Reach, WindowTest.Height - Reach);
-                found += CountNear(image, new Vector2(screen.X, WindowTest.Height - screen.Y), skin.color);
+                Assert.InRange(screen.X, Reach, WindowRig.Width - Reach);
+                Assert.InRange(screen.Y, Reach, WindowRig.Height - Reach);
+                found += CountNear(image, new Vector2(screen.X, WindowRig.Height - screen.Y), skin.color);
             }
             Assert.True(found >= 40, $"'{skin.name}' shows only {found} pixels of its colour {skin.color} around its vacuum ({view} view).");
         }
-        int inSky = CountNear(image, new Vector2(WindowTest.Width / 2f, Reach), showcase.Vacuums[0].Skin.color);
+        int inSky = CountNear(image, new Vector2(WindowRig.Width / 2f, Reach), showcase.Vacuums[0].Skin.color);
         Assert.True(inSky == 0, "The sky at the top should hold none of the Default skin's colour.");
     }
 
