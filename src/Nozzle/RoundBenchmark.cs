@@ -22,7 +22,8 @@ internal static class RoundBenchmark
 
     public static int Run(RuntimeOptions options, int width, int height)
     {
-        using (var headless = new HeadlessHost(Fresh(options), FrameTime))
+        // The window pass writes the log file; shutting the headless runtime down closes the sinks it was given.
+        using (var headless = new HeadlessHost(Fresh(options) with { LogSinks = [new ConsoleLogSink(LogLevel.Warning)] }, FrameTime))
             Measure(headless.Runtime, "headless", () => headless.RunFrames(1), null);
         StaticState.ResetAll();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Nozzle.Engine.Physics;
 
@@ -16,6 +17,8 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => Box(size * scale);
 
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale) => ResizeBox(shape, size * scale);
+
     internal override bool TryGetBox(out Vector3 boxCenter, out Vector3 boxSize)
     {
         boxCenter = Center;
@@ -23,5 +26,15 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
-    internal static BoxShape Box(Vector3 extents) => new(Extent(extents.X), Extent(extents.Y), Extent(extents.Z));
+    internal static BoxShape Box(Vector3 extents) => new(Extents(extents));
+
+    internal static bool ResizeBox(RigidBodyShape shape, Vector3 extents)
+    {
+        if (shape is not BoxShape box)
+            return false;
+        box.Size = Extents(extents);
+        return true;
+    }
+
+    private static JVector Extents(Vector3 extents) => new(Extent(extents.X), Extent(extents.Y), Extent(extents.Z));
 }

@@ -24,7 +24,21 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
+        var (r, length) = Scaled(scale);
+        return new CapsuleShape(r, length);
+    }
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not CapsuleShape capsule)
+            return false;
+        (capsule.Radius, capsule.Length) = Scaled(scale);
+        return true;
+    }
+
+    private (float Radius, float Length) Scaled(Vector3 scale)
+    {
         float r = Extent(radius * MathF.Max(scale.X, scale.Z));
-        return new CapsuleShape(r, MathF.Max(height * scale.Y - 2f * r, 0f));
+        return (r, MathF.Max(height * scale.Y - 2f * r, 0f));
     }
 }

@@ -48,6 +48,9 @@ public abstract class Collider : Behaviour
     /// <summary>The shape at unit placement: centred on the collider's local origin, sized for <paramref name="scale"/>.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
+    /// <summary>Sizes <paramref name="shape"/>, made by <see cref="CreateShape"/>, for <paramref name="scale"/> in place; false when it cannot be.</summary>
+    internal virtual bool Resize(RigidBodyShape shape, Vector3 scale) => false;
+
     /// <summary>The shape's centre in the object's local units.</summary>
     public Vector3 Center
     {

@@ -48,6 +48,8 @@ public sealed class MeshCollider : Collider
         return new PointCloudShape(points);
     }
 
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale) => hullPoints is null && BoxCollider.ResizeBox(shape, size * scale);
+
     /// <summary>True when some four of the points span a solid; a flat hull has no volume to give mass to.</summary>
     private static bool EnclosesVolume(Vector3[] points)
     {

@@ -10,20 +10,12 @@ namespace Nozzle.Engine.Physics;
 /// <summary>One runtime's Jitter world and the bookkeeping between it and the object tree.</summary>
 /// <remarks>
 /// Steps once per fixed step, after FixedUpdate, on the main thread: pending colliders join, transforms
-/// moved by code move their bodies, forces apply, Jitter steps (on its worker threads when enough bodies
-/// are awake; the deterministic solver gives the same result either way), moved bodies write their poses
-/// back, then the trigger hooks run. The Jitter world is made on first use, so runtimes without physics
+/// moved by code move their bodies, forces apply, Jitter steps, moved bodies write their poses back, then the
+/// trigger hooks run. The Jitter world is made on first use, so runtimes without physics
 /// pay nothing. Lists are kept in the order things joined, so every step runs in the same order.
 /// </remarks>
 internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 {
-    /// <summary>
-    /// Awake bodies from which Jitter's worker threads beat one thread. The step benchmark puts the wall-clock
-    /// break-even near 65 moving bodies, where the workers already burn several cores for the same step, so
-    /// the switch waits until they save a good share of the step.
-    /// </summary>
-    internal const int MultiThreadFromActiveBodies = 100;
-
     /// <summary>Metres a kinematic body's transform may move in one step and still be driven there; a longer jump is a teleport.</summary>
     internal const float MaxKinematicDrive = 2f;
 
@@ -62,8 +54,13 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     public PhysicsQueries Queries { get; }
 
-    /// <summary>Forces single- (false) or multi-threaded (true) stepping; null picks by the number of awake bodies.</summary>
-    public bool? MultiThreaded { get; set; }
+    /// <summary>Steps on Jitter's worker threads.</summary>
+    /// <remarks>
+    /// Off by default: shapes resized in place keep their contacts, and with kept contacts a threaded step
+    /// played seeded rounds that differed from one process to the next (one thread: never). On one thread
+    /// this game's rounds also step as fast, for about a quarter less CPU.
+    /// </remarks>
+    public bool MultiThreaded { get; set; }
 
     public Vector3 Gravity
     {
@@ -75,6 +72,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 world.Gravity = value;
         }
     }
+
+    /// <summary>Jitter shapes made since the world was, for telling a reuse from a rebuild.</summary>
+    internal int ShapesBuilt { get; private set; }
 
     /// <summary>The tree queries search, or null while nothing has joined.</summary>
     internal DynamicTree? Tree => world?.DynamicTree;
@@ -189,8 +189,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         SyncColliders();
         FlushPending();
 
-        bool multi = MultiThreaded ?? world.RigidBodies.ActiveCount >= MultiThreadFromActiveBodies;
-        world.Step(deltaTime, multi);
+        world.Step(deltaTime, MultiThreaded);
 
         WriteBack();
         triggers.Report();
@@ -311,21 +310,50 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (c.shape is null)
                 continue;
             var owner = OwnerOf(c);
-            if (owner != c.owner || Scale(t) != c.shapeScale)
-            {
-                Rebuild(c);
-                continue;
-            }
             if (owner is null)
             {
+                if (c.owner is not null || Scale(t) != c.shapeScale)
+                {
+                    Rebuild(c);
+                    continue;
+                }
                 c.staticBody!.Position = t.Position;
                 c.staticBody.Orientation = t.Rotation;
                 continue;
             }
-            var (position, rotation) = PoseInBody(c, owner);
-            if (position != c.relativePosition || rotation != c.relativeRotation)
+            if (owner != c.owner || !Reshape(c, owner))
                 Rebuild(c);
         }
+    }
+
+    /// <summary>
+    /// Fits a body's shape to a new size or pose in the body in place, so a growing vacuum keeps its shapes
+    /// (and their trigger pairs) instead of building new ones every step; false when only a rebuild will do.
+    /// </summary>
+    private static bool Reshape(Collider c, Rigidbody owner)
+    {
+        var scale = Scale(c.Transform);
+        var (position, rotation) = PoseInBody(c, owner);
+        bool resized = scale != c.shapeScale;
+        bool moved = position != c.relativePosition || rotation != c.relativeRotation;
+        if (!resized && !moved)
+            return true;
+        var wrapper = c.shape as TransformedShape;
+        bool placedAtOrigin = position == Vector3.Zero && rotation == Quaternion.Identity;
+        if (c.kept.Inner is not { } inner || (wrapper is null && !placedAtOrigin) || (resized && !c.Resize(inner, scale)))
+            return false;
+        if (wrapper is not null)
+        {
+            wrapper.Translation = position;
+            wrapper.Transformation = JMatrix.CreateFromQuaternion(rotation);
+        }
+        c.kept = c.kept with { Scale = scale, Position = position, Rotation = rotation };
+        c.shapeScale = scale;
+        c.relativePosition = position;
+        c.relativeRotation = rotation;
+        owner.body!.SetMassInertia(owner.Mass);
+        owner.body.SetActivationState(true);
+        return true;
     }
 
     private void WriteBack()
@@ -372,6 +400,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             else
             {
                 inner = c.CreateShape(scale);
+                ShapesBuilt++;
                 c.kept = new KeptShape { Inner = inner, Scale = scale };
             }
         }

@@ -135,6 +135,8 @@ public sealed class ParticleSystem : Behaviour, IRenderSlot
 
     protected internal override void OnEnable()
     {
+        // Made here rather than at the first emission, which comes in the middle of play.
+        EnsureCapacity();
         GameObject.Runtime.Rendering.ParticleSystems.Add(this);
         if (PlayOnEnable)
             Play();

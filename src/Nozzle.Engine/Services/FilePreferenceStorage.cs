@@ -18,6 +18,7 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
     public const int MaxFileBytes = 1 << 20;
 
     private readonly Action<SaveStep>? stepReached;
+    private readonly PreferenceWriter writer = new();
 
     public FilePreferenceStorage(string path)
         : this(path, null)
@@ -29,16 +30,19 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
     internal FilePreferenceStorage(string path, Action<SaveStep>? stepReached)
     {
         FilePath = Path.GetFullPath(path);
+        Folder = Path.GetDirectoryName(FilePath)!;
+        TempPath = FilePath + ".tmp";
+        BackupPath = FilePath + ".bak";
         this.stepReached = stepReached;
     }
 
     public string FilePath { get; }
 
-    private string Folder => Path.GetDirectoryName(FilePath)!;
+    private string Folder { get; }
 
-    private string TempPath => FilePath + ".tmp";
+    private string TempPath { get; }
 
-    private string BackupPath => FilePath + ".bak";
+    private string BackupPath { get; }
 
     public Dictionary<string, PreferenceValue> Load(Logger log)
     {
@@ -61,10 +65,10 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
     {
         stepReached?.Invoke(SaveStep.Starting);
         Directory.CreateDirectory(Folder);
-        var bytes = PreferenceJson.Write(values);
+        var bytes = writer.Write(values);
         try
         {
-            using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+            using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
             stream.Write(bytes);
             stream.Flush();
             stepReached?.Invoke(SaveStep.TempWritten);

@@ -3,7 +3,7 @@ namespace Nozzle.Engine.Services;
 /// <summary>Keeps preferences in memory; tests read what was saved and how often.</summary>
 public sealed class MemoryPreferenceStorage : IPreferenceStorage
 {
-    private Dictionary<string, PreferenceValue> saved;
+    private readonly Dictionary<string, PreferenceValue> saved;
 
     public MemoryPreferenceStorage(IReadOnlyDictionary<string, PreferenceValue>? initial = null)
         => saved = initial is null ? [] : new Dictionary<string, PreferenceValue>(initial);
@@ -16,7 +16,10 @@ public sealed class MemoryPreferenceStorage : IPreferenceStorage
 
     public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
     {
-        saved = new Dictionary<string, PreferenceValue>(values);
+        // Refilled rather than copied, so saving during play costs no garbage.
+        saved.Clear();
+        foreach (var (key, value) in values)
+            saved[key] = value;
         SaveCount++;
     }
 }

@@ -5,22 +5,7 @@ namespace Nozzle.Engine.Services;
 /// <summary>The preference file format: one JSON object with a section per value type.</summary>
 internal static class PreferenceJson
 {
-    private const int FormatVersion = 1;
-
-    public static byte[] Write(IReadOnlyDictionary<string, PreferenceValue> values)
-    {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("format", FormatVersion);
-            WriteSection(json, "int", values, PreferenceKind.Int);
-            WriteSection(json, "float", values, PreferenceKind.Float);
-            WriteSection(json, "string", values, PreferenceKind.String);
-            json.WriteEndObject();
-        }
-        return buffer.ToArray();
-    }
+    internal const int FormatVersion = 1;
 
     /// <summary>The values of a preference file; a value that cannot be used is left out and told to <paramref name="rejected"/> with its key (null when a whole section or an unreadable key is left out) and what is wrong.</summary>
     /// <exception cref="FormatException">The bytes are not a complete preference file.</exception>
@@ -66,23 +51,6 @@ internal static class PreferenceJson
 
     private static PreferenceValue? ReadString(JsonElement e)
         => e.ValueKind == JsonValueKind.String && Text(e) is { } text && Preferences.CanStore(text) ? PreferenceValue.Of(text) : null;
-
-    private static void WriteSection(Utf8JsonWriter json, string name, IReadOnlyDictionary<string, PreferenceValue> values, PreferenceKind kind)
-    {
-        json.WriteStartObject(name);
-        foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            if (value.Kind != kind)
-                continue;
-            switch (kind)
-            {
-                case PreferenceKind.Int: json.WriteNumber(key, value.Int); break;
-                case PreferenceKind.Float: json.WriteNumber(key, value.Float); break;
-                default: json.WriteString(key, value.String); break;
-            }
-        }
-        json.WriteEndObject();
-    }
 
     private static void ReadSection(JsonElement root, string name, Dictionary<string, PreferenceValue> into, Action<string?, string> rejected, Func<JsonElement, PreferenceValue?> read)
     {

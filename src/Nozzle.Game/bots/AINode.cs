@@ -6,7 +6,8 @@ namespace AI;
 
 /// <summary>
 /// A navigation point bots head for. A node that makes scan data looks for pickups around itself every
-/// 2.5 s, so big bots can pick the node with the most they can swallow.
+/// 2.5 s, so big bots can pick the node with the most they can swallow; the others switch themselves off at
+/// start, so that a house full of nodes costs the frame nothing.
 /// </summary>
 /// <remarks>
 /// The scan is a sphere of <see cref="ScanRadius"/> on the pickups layer around the node; the first 32 pickups
@@ -48,6 +49,12 @@ public sealed class AINode : Behaviour
     }
 
     protected override void OnEnable() => lastScan = Time.GameTime - Rng.Range(0f, ScanInterval);
+
+    protected override void Start()
+    {
+        if (!makeScanData)
+            Enabled = false;
+    }
 
     protected override void Update()
     {

@@ -367,11 +367,12 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         float needed = SizeUpAmount();
         float share = sizeLevel / needed;
         int percent = (int)MathF.Ceiling(share * 100f);
-        if (hudPlayerScore != null)
+        // A bot's score and level texts stay hidden all round; formatting them made garbage at every swallow.
+        if (hudPlayerScore is { IsActiveAndEnabled: true })
             hudPlayerScore.Value = score + " pts (" + percent + "%)";
         if (levelBar != null)
             levelBar.Value = Math.Clamp(share, 0f, 1f);
-        if (levelBarText != null)
+        if (levelBarText is { IsActiveAndEnabled: true })
             levelBarText.Value = percent + "%";
     }
 

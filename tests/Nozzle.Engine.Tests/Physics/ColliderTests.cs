@@ -54,6 +54,48 @@ public sealed class ColliderTests : PhysicsTest
     }
 
     [Theory]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    [InlineData("box")]
+    [InlineData("mesh box")]
+    public void A_shape_growing_with_its_model_step_by_step_is_resized_in_place_keeps_its_trigger_pair_and_reaches_its_new_size(string kind)
+    {
+        var player = new GameObject("player");
+        Body(player, gravity: false);
+        var model = new GameObject("model");
+        model.Transform.SetParent(player.Transform, false);
+        var head = new GameObject("head");
+        head.Transform.SetParent(model.Transform, false);
+        head.Transform.LocalPosition = new Vector3(0, 0, 1);
+        Collider shape = kind switch
+        {
+            "sphere" => head.AddComponent<SphereCollider>(),
+            "capsule" => head.AddComponent<CapsuleCollider>(),
+            "box" => head.AddComponent<BoxCollider>(),
+            _ => head.AddComponent<MeshCollider>(),
+        };
+        shape.IsTrigger = true;
+        var headLog = head.AddComponent<TriggerLog>();
+        Box("pickup", new Vector3(0, 0, 1.2f), new Vector3(0.2f, 0.2f, 0.2f));
+        Steps(2);
+        int built = Host.Runtime.Physics.ShapesBuilt;
+
+        for (int step = 1; step <= 10; step++)
+        {
+            model.Transform.LocalScale = new Vector3(1f + 0.1f * step);
+            Steps(1);
+        }
+
+        Assert.Equal(built, Host.Runtime.Physics.ShapesBuilt);
+        Assert.Equal(1, headLog.Count("Enter", "pickup"));
+        Assert.Equal(0, headLog.Count("Exit", "pickup"));
+        // Scale 2 puts the head's centre at z = 2 and its near side 1 closer, whatever its shape.
+        Assert.True(Raycast(new Vector3(0, 0.01f, -5), Vector3.UnitZ, out var hit, layerMask: Layers.All));
+        Assert.Same(shape, hit.Collider);
+        Assert.Equal(6f, hit.Distance, 2);
+    }
+
+    [Theory]
     [InlineData(1f, 1f, 4.5f)]
     [InlineData(1f, 3f, 3.5f)]
     [InlineData(2f, 1f, 4f)]

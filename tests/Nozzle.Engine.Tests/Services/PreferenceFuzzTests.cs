@@ -28,7 +28,7 @@ public sealed class PreferenceFuzzTests : IDisposable
     public void Truncated_or_scrambled_files_fall_back_to_the_last_good_copy()
     {
         var random = new Random(15);
-        var good = PreferenceJson.Write(Good);
+        var good = new PreferenceWriter().Write(Good).ToArray();
         for (int trial = 0; trial < 300; trial++)
         {
             var damaged = (byte[])good.Clone();
@@ -51,7 +51,7 @@ public sealed class PreferenceFuzzTests : IDisposable
     [Fact]
     public void A_wrong_type_or_an_extreme_number_costs_only_its_own_key()
     {
-        var good = PreferenceJson.Write(Good);
+        var good = new PreferenceWriter().Write(Good).ToArray();
         foreach (var key in Good.Keys)
         {
             foreach (var replacement in Replacements)

@@ -45,7 +45,7 @@ public sealed class PreferenceTests : IDisposable
         { "a truncated file falls back to the previous copy", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..20]), 1 },
         { "garbage falls back to the previous copy", path => File.WriteAllText(path, "\u0000\u0001 not json"), 1 },
         { "a damaged file and a damaged copy give defaults", path => { File.WriteAllText(path, "{"); File.WriteAllText(path + ".bak", "[]"); }, null },
-        { "a complete save whose rename was lost is recovered", path => File.WriteAllBytes(path + ".tmp", PreferenceJson.Write(new Dictionary<string, PreferenceValue> { ["level"] = PreferenceValue.Of(3) })), 3 },
+        { "a complete save whose rename was lost is recovered", path => File.WriteAllBytes(path + ".tmp", new PreferenceWriter().Write(new Dictionary<string, PreferenceValue> { ["level"] = PreferenceValue.Of(3) })), 3 },
         { "a pipe is not read", path => { File.Delete(path); Mkfifo(path); }, 1 },
         { "a link to an endless device is not read", path => { File.Delete(path); File.CreateSymbolicLink(path, "/dev/zero"); }, 1 },
         { "a file past the size limit is not read", path => File.AppendAllText(path, new string(' ', FilePreferenceStorage.MaxFileBytes)), 1 },
@@ -113,6 +113,23 @@ public sealed class PreferenceTests : IDisposable
         Assert.Contains("\"int\"", text);
         Assert.Contains("\"level\": 3", text);
         Assert.Contains("\"float\"", text);
+    }
+
+    [Fact]
+    public void A_later_save_from_the_same_store_holds_exactly_its_own_values()
+    {
+        var prefs = Open();
+        prefs.SetString("name", "吸尘小王吸尘小王吸尘小王");
+        prefs.SetInt("level", 12);
+        prefs.Flush();
+        prefs.DeleteKey("name");
+        prefs.SetInt("level", 13);
+        prefs.Flush();
+
+        var reopened = Open();
+        Assert.Equal(13, reopened.GetInt("level"));
+        Assert.False(reopened.HasKey("name"));
+        Assert.Single(reopened.Keys);
     }
 
     public static TheoryData<string, string, string> UnusableValues => new()

@@ -1,7 +1,8 @@
 namespace Nozzle.Game.Tests.Content;
 
 /// <summary>The skin catalogue's unlock messages in the two caption languages.</summary>
-public sealed class SkinCatalogueTests
+/// <remarks>A game runs in Chinese here, since shop titles follow the running game's language.</remarks>
+public sealed class SkinCatalogueTests : GameTest
 {
     [Theory]
     [InlineData("zh", "累计吸走1000件物品解锁")]
