@@ -35,6 +35,24 @@ public sealed class MainSceneTests : GameTest
         UIManager.instance ??= ui;
     }
 
+    [Theory]
+    [InlineData("XPUp", 1.08f)]
+    [InlineData("LevelUp", 1.25f)]
+    public void Experience_and_a_new_level_make_the_menu_s_level_panel_nod(string state, float peak)
+    {
+        Open();
+        var panel = ui.dialogMainMenu!.Transform.Find("Front/Level")!;
+        float largest = 1f;
+        ui.dialogMainMenu.GetComponent<Animator>()!.Play(state);
+        for (int i = 0; i < 150; i++)
+        {
+            Host.RunFrames(1);
+            largest = MathF.Max(largest, panel.LocalScale.X);
+        }
+
+        Assert.InRange(largest, 1f + (peak - 1f) * 0.8f, peak + 0.001f);
+    }
+
     [Fact]
     public void The_round_manager_holds_the_city_map_the_growth_tables_the_vacuum_and_both_cameras_with_only_the_menus_on()
     {

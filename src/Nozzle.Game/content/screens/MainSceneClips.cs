@@ -187,7 +187,7 @@ internal static class MainSceneClips
     private static AnimationClip Bounce(string name, float peak, float at, float length)
         => new AnimationClip(name, length)
             .Animate("", AnimatedProperty.Alpha, new Keyframe(0f, 1f))
-            .Animate(MenuLevelPanel, AnimatedProperty.LocalScale,
+            .Animate(MenuFront + "/" + MenuLevelPanel, AnimatedProperty.LocalScale,
                 new Keyframe(0f, Vector3.One), new Keyframe(at, Vector3.One),
                 new Keyframe(at + 0.15f, new Vector3(peak), Ease.OutQuad), new Keyframe(MathF.Min(at + 0.45f, length), Vector3.One, Ease.InOutSine));
 
