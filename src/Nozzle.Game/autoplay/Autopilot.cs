@@ -37,6 +37,8 @@ public sealed class Autopilot : Behaviour
     private readonly GivenUpPickups givenUp = new();
     private float detourUntil;
     private Vector3 detour;
+    private readonly Vector3[] triedWays = new Vector3[8];
+    private int waysTried;
     private Vector3 heading;
     private bool releasePending;
     private Selectable? aimedAt;
@@ -224,7 +226,14 @@ public sealed class Autopilot : Behaviour
             if (target is not null)
                 givenUp.Add(target, now + GiveUpSeconds);
             target = null;
-            detour = EscapeRoute.ClearestHeading(position, heading);
+            // Held again right after a way out: that way failed too, so the next one leaves every way tried in
+            // this hold alone. Wedged by its head beside furniture, the ways a ray from the centre finds open are
+            // the ones it cannot take.
+            if (stuck.HeldWindows <= 1)
+                waysTried = 0;
+            if (waysTried < triedWays.Length)
+                triedWays[waysTried++] = heading;
+            detour = EscapeRoute.ClearestHeading(position, heading, triedWays.AsSpan(0, waysTried));
             detourUntil = now + DetourSeconds;
         }
         if (now < detourUntil)

@@ -20,9 +20,10 @@ internal static class EscapeRoute
 
     /// <summary>
     /// Of eight headings, starting at a random one, the first with the most free room up to <see cref="Reach"/>
-    /// on the walls and pickups layers; the heading that got the vacuum stuck is skipped.
+    /// on the walls and pickups layers; the heading that got the vacuum stuck is skipped, and so are the ones in
+    /// <paramref name="alsoBlocked"/>, ways out that failed just before.
     /// </summary>
-    public static Vector3 ClearestHeading(Vector3 position, Vector3 blocked)
+    public static Vector3 ClearestHeading(Vector3 position, Vector3 blocked, ReadOnlySpan<Vector3> alsoBlocked = default)
     {
         var from = position + new Vector3(0f, 0.5f, 0f);
         int start = Rng.Range(0, Headings);
@@ -32,7 +33,7 @@ internal static class EscapeRoute
         {
             float angle = (start + k) * MathF.Tau / Headings;
             var heading = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
-            if (Vector3.Dot(heading, blocked) > 0.9f)
+            if (Vector3.Dot(heading, blocked) > 0.9f || Along(heading, alsoBlocked))
                 continue;
             float room = Physics.Raycast(from, heading, out var hit, Reach, AIPlayer.SightMask) ? hit.Distance : Reach;
             if (room > most)
@@ -42,6 +43,16 @@ internal static class EscapeRoute
             }
         }
         return best;
+    }
+
+    private static bool Along(Vector3 heading, ReadOnlySpan<Vector3> ways)
+    {
+        foreach (var way in ways)
+        {
+            if (Vector3.Dot(heading, way) > 0.9f)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -266,6 +266,24 @@ public sealed class NewAITests : GameTest
         Assert.True(bot.Transform.Position.Z < 0.5f);
     }
 
+    [Fact]
+    public void A_way_out_that_just_failed_is_not_offered_again()
+    {
+        // Walled in close on the south and east and farther on the west: pushed east, the open north is the way
+        // out; once north failed as well, it is neither.
+        BotRig.Wall(new Vector3(0f, 0.5f, -1f), new Vector3(8f, 1f, 0.2f));
+        BotRig.Wall(new Vector3(1f, 0.5f, 0f), new Vector3(0.2f, 1f, 8f));
+        BotRig.Wall(new Vector3(-3f, 0.5f, 0f), new Vector3(0.2f, 1f, 8f));
+        Host.RunFrames(1);
+
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.True(Vector3.Dot(EscapeRoute.ClearestHeading(Vector3.Zero, Vector3.UnitX), Vector3.UnitZ) > 0.99f);
+            var second = EscapeRoute.ClearestHeading(Vector3.Zero, Vector3.UnitX, [Vector3.UnitZ]);
+            Assert.True(Vector3.Dot(second, Vector3.UnitZ) < 0.9f && Vector3.Dot(second, Vector3.UnitX) < 0.9f, $"Offered {second} again.");
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
