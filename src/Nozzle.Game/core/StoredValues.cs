@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nozzle.Engine;
 
 namespace Nozzle.Game;
@@ -50,24 +51,19 @@ public static class StoredValues
             ClampFloat(key, min, max);
     }
 
-    private static void ClampInt(string key, int min, int max)
-    {
-        int value = Prefs.GetInt(key, min);
-        int clamped = Math.Clamp(value, min, max);
-        if (!Prefs.HasKey(key) || value == clamped)
-            return;
-        Report(key, value, clamped);
-        Prefs.SetInt(key, clamped);
-    }
+    private static void ClampInt(string key, int min, int max) => Clamp(key, min, max, Prefs.GetInt, Prefs.SetInt);
 
-    private static void ClampFloat(string key, float min, float max)
+    private static void ClampFloat(string key, float min, float max) => Clamp(key, min, max, Prefs.GetFloat, Prefs.SetFloat);
+
+    private static void Clamp<T>(string key, T min, T max, Func<string, T, T> get, Action<string, T> set)
+        where T : INumber<T>
     {
-        float value = Prefs.GetFloat(key, min);
-        float clamped = Math.Clamp(value, min, max);
+        T value = get(key, min);
+        T clamped = T.Clamp(value, min, max);
         if (!Prefs.HasKey(key) || value == clamped)
             return;
         Report(key, value, clamped);
-        Prefs.SetFloat(key, clamped);
+        set(key, clamped);
     }
 
     private static void Report(string key, IFormattable stored, IFormattable clamped)
