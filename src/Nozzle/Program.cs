@@ -9,6 +9,8 @@ using Nozzle.Engine.Rendering;
 using Nozzle.Engine.Services;
 using Nozzle.Game;
 
+FixedHashSeed.Apply();
+
 var headless = new Option<bool>("--headless") { Description = "Simulate without a window." };
 var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds (headless: of virtual clock).", CustomParser = FlagRules.Decimal };
 var screenshot = new Option<string?>("--screenshot") { Description = "With --seconds: save the last frame as this PNG file." };
