@@ -178,7 +178,7 @@ public sealed class BreakablePickup : Behaviour
             renderer.Enabled = true;
         if (go.GetComponent<Pickup>() is { } old)
             DestroyImmediate(old);
-        var pickup = go.AddComponent<Pickup>();
+        var pickup = Pickup.AddTo(go);
         pickup.dampenOnSuck = true;
         pickup.size = pieceSize;
         pickup.forceOnePoint = forHouse;

@@ -61,7 +61,7 @@ public sealed class HooverCollect : Behaviour
         var swallowed = body.GameObject;
         swallowed.Layer = GameLayers.Default;
         int points = pickup.forceOnePoint ? 1 : (int)pickup.size * pickup.pointsMultiplier;
-        swallowed.AddComponent<AnimScale>().Animate(Transform.Position);
+        AnimScale.On(swallowed).Animate(Transform.Position);
         int growth = pickup.forceOnePoint ? 1 : (int)pickup.size;
 
         if (!owner.isAI)

@@ -63,6 +63,13 @@ public sealed class Pickup : Behaviour
         };
     }
 
+    /// <summary>Makes <paramref name="go"/> a pickup, with the idle shrink it will leave play by.</summary>
+    public static Pickup AddTo(GameObject go)
+    {
+        AnimScale.AddIdle(go);
+        return go.AddComponent<Pickup>();
+    }
+
     public IEnumerator DeleteIfOutside()
     {
         var wait = new WaitForSeconds(0.5f);
