@@ -17,6 +17,8 @@ public sealed class Pickup : Behaviour
     private const float BodyMass = 0.6f;
     private const float FallenHeight = -1f;
 
+    private static readonly WaitForSeconds OutsideCheckWait = new(0.5f);
+
     public SizeClass size = SizeClass.TINY;
     public int pointsMultiplier = 1;
     public int idleModeMoneyOverride;
@@ -72,10 +74,9 @@ public sealed class Pickup : Behaviour
 
     public IEnumerator DeleteIfOutside()
     {
-        var wait = new WaitForSeconds(0.5f);
         while (true)
         {
-            yield return wait;
+            yield return OutsideCheckWait;
             if (Transform.Position.Y < FallenHeight)
                 Destroy(GameObject);
         }
