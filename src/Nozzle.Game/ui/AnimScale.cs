@@ -57,9 +57,9 @@ public sealed class AnimScale : BaseAnimate
         Transform.Position = Vector3.Lerp(startPos, targetPos, dt);
     }
 
+    /// <remarks>The tween itself goes with every tween once its callback has run.</remarks>
     public override void OnAnimFinish()
     {
-        Destroy(this);
         if (!dontDestroy)
             Destroy(GameObject);
     }
