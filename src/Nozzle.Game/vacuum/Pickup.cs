@@ -66,10 +66,12 @@ public sealed class Pickup : Behaviour
     }
 
     /// <summary>Makes <paramref name="go"/> a pickup, with the idle shrink it will leave play by.</summary>
+    /// <remarks>The pickup comes first among the two, as its own look-ups are the frequent ones.</remarks>
     public static Pickup AddTo(GameObject go)
     {
+        var pickup = go.AddComponent<Pickup>();
         AnimScale.AddIdle(go);
-        return go.AddComponent<Pickup>();
+        return pickup;
     }
 
     public IEnumerator DeleteIfOutside()
