@@ -57,7 +57,7 @@ public sealed class AnimScale : BaseAnimate
         Transform.Position = Vector3.Lerp(startPos, targetPos, dt);
     }
 
-    /// <remarks>The tween itself goes with every tween once its callback has run.</remarks>
+    /// <remarks>The tween itself is removed by the base once the callback has run, as every tween is.</remarks>
     public override void OnAnimFinish()
     {
         if (!dontDestroy)
