@@ -216,7 +216,7 @@ internal sealed class VacuumRig
         go.SetActive(false);
         go.Transform.Position = position;
         go.AddComponent<BoxCollider>().Size = new Vector3(0.4f);
-        var pickup = go.AddComponent<Pickup>();
+        var pickup = Pickup.AddTo(go);
         pickup.size = size;
         set?.Invoke(pickup);
         go.SetActive(true);

@@ -93,7 +93,15 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
 
     public bool IsMute() => musicVolume == 0f && sfxVolume == 0f;
 
-    public Sound? GetSoundByName(string name) => sounds.Find(s => s.name == name);
+    public Sound? GetSoundByName(string name)
+    {
+        foreach (var sound in sounds)
+        {
+            if (sound.name == name)
+                return sound;
+        }
+        return null;
+    }
 
     /// <summary>Plays the first clip of the named effect once, unless it already started in the current window.</summary>
     public void Shot(string clip)

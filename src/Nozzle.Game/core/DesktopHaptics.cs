@@ -8,6 +8,8 @@ namespace Nozzle.Game;
 /// </summary>
 public sealed class DesktopHaptics : IHaptics
 {
+    private static readonly TextCache<HapticImpact> Notes = new(static impact => $"Haptic pulse: {impact}.");
+
     private readonly List<HapticImpact> pulses = [];
 
     public IReadOnlyList<HapticImpact> Pulses => pulses;
@@ -17,6 +19,6 @@ public sealed class DesktopHaptics : IHaptics
         pulses.Add(impact);
         var (strength, seconds) = impact == HapticImpact.Medium ? (0.6f, 0.12f) : (0.3f, 0.05f);
         Input.Rumble(strength, seconds);
-        Log.Debug($"Haptic pulse: {impact}.");
+        Log.Debug(Notes.Get(impact));
     }
 }

@@ -127,6 +127,7 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
     /// <summary>Ticks once a second on the game clock; the first tick comes at once.</summary>
     public IEnumerator RoundTimer()
     {
+        var second = new WaitForSeconds(1f);
         while (true)
         {
             _roundTimer -= 1f;
@@ -136,7 +137,7 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
                 EventManager.Event("OnLevelProgress", null);
                 yield break;
             }
-            yield return new WaitForSeconds(1f);
+            yield return second;
         }
     }
 

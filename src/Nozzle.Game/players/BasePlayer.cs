@@ -85,6 +85,11 @@ public class BasePlayer : Behaviour, IGameEventReceiver
 
     private static readonly Vector3[] Headings = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
 
+    private static readonly TextCache<(int Gain, bool Combo)> EatTexts = new(static eat => "+" + eat.Gain + (eat.Combo ? " Multi Suck!" : " Sucked Up!"));
+
+    private static readonly TextCache<int> PercentTexts = new(static percent => percent + "%");
+
+    [NotCloned] private Invokable? respawn;
     private Transform? headTransform;
     [NotCloned] private string? shownFor;
     [NotCloned] private string shownName = "";
@@ -136,7 +141,14 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         }
     }
 
-    protected override void Awake() => EventManager.ReceiveEvents(this);
+    /// <summary><see cref="OnRespawn"/> as the deferred call a death schedules, made once so that no death allocates it.</summary>
+    private Invokable Respawn => respawn ??= OnRespawn;
+
+    protected override void Awake()
+    {
+        respawn = OnRespawn;
+        EventManager.ReceiveEvents(this);
+    }
 
     protected override void OnEnable()
     {
@@ -201,7 +213,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         if (position.Y < -1f)
         {
             OnDeath(this);
-            CInvoker.InvokeDelayed(OnRespawn, RespawnDelay, "");
+            CInvoker.InvokeDelayed(Respawn, RespawnDelay, "");
             return;
         }
 
@@ -369,11 +381,11 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         int percent = (int)MathF.Ceiling(share * 100f);
         // A bot's score and level texts stay hidden all round; formatting them made garbage at every swallow.
         if (hudPlayerScore is { IsActiveAndEnabled: true })
-            hudPlayerScore.Value = score + " pts (" + percent + "%)";
+            hudPlayerScore.Value = $"{score} pts ({percent}%)";
         if (levelBar != null)
             levelBar.Value = Math.Clamp(share, 0f, 1f);
         if (levelBarText is { IsActiveAndEnabled: true })
-            levelBarText.Value = percent + "%";
+            levelBarText.Value = PercentTexts.Get(percent);
     }
 
     public void SetMoveSpeed()
@@ -403,13 +415,12 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         int gain = 10 * playerEatMultiplier;
         AddPoints(gain);
         SizeUp(gain, false);
-        string text = "+" + gain + (combo ? " Multi Suck!" : " Sucked Up!");
-        UIManager.instance?.CreatePickupMarker(Transform.Position, text, Color.White, 84);
+        UIManager.instance?.CreatePickupMarker(Transform.Position, EatTexts.Get((gain, combo)), Color.White, 84);
         lastPlayerEat = Time.GameTime;
         if (!isAI)
             Sfx.Play(Sfx.EatRival);
         ply.OnDeath(this);
-        CInvoker.InvokeDelayed(ply.OnRespawn, RespawnDelay, "");
+        CInvoker.InvokeDelayed(ply.Respawn, RespawnDelay, "");
         return true;
     }
 

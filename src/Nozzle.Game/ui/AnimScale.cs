@@ -13,6 +13,24 @@ public sealed class AnimScale : BaseAnimate
     public Vector3 targetPos;
     public bool dontDestroy;
 
+    /// <summary>
+    /// Gives <paramref name="go"/> a shrink that waits, disabled, until it is armed, so that taking the object
+    /// out of play later adds no component; an object that already has one keeps it.
+    /// </summary>
+    public static AnimScale AddIdle(GameObject go)
+    {
+        if (Idle(go) is { } idle)
+            return idle;
+        var shrink = go.AddComponent<AnimScale>();
+        shrink.Enabled = false;
+        return shrink;
+    }
+
+    /// <summary>The idle shrink <paramref name="go"/> was built with, else a new one.</summary>
+    public static AnimScale On(GameObject go) => Idle(go) ?? go.AddComponent<AnimScale>();
+
+    private static AnimScale? Idle(GameObject go) => go.GetComponent<AnimScale>() is { finished: true, Enabled: false } idle ? idle : null;
+
     /// <summary>Shrinks into <paramref name="pos"/>, then destroys the whole object.</summary>
     public void Animate(Vector3 pos)
     {
@@ -39,9 +57,9 @@ public sealed class AnimScale : BaseAnimate
         Transform.Position = Vector3.Lerp(startPos, targetPos, dt);
     }
 
+    /// <remarks>The tween itself is removed by the base once the callback has run, as every tween is.</remarks>
     public override void OnAnimFinish()
     {
-        Destroy(this);
         if (!dontDestroy)
             Destroy(GameObject);
     }

@@ -6,7 +6,10 @@ namespace Nozzle.Game;
 /// A one-shot tween on the game clock: after an optional delay it reports progress t in [0, 1] every frame,
 /// then runs its completion callback and removes itself (its object stays).
 /// </summary>
-/// <remarks>A paused game clock (time scale 0) holds every tween and its delay still.</remarks>
+/// <remarks>
+/// A paused game clock (time scale 0) holds every tween and its delay still. Animating switches the tween on,
+/// so one added disabled waits idle, costing no frame, until it is armed.
+/// </remarks>
 public class BaseAnimate : Behaviour
 {
     public delegate void AnimCallback();
@@ -21,6 +24,7 @@ public class BaseAnimate : Behaviour
 
     public void Animate(float _time, float _delay, AnimCallback? _callback)
     {
+        Enabled = true;
         m_time = 1f / _time;
         m_callback = _callback;
         finished = false;

@@ -12,13 +12,23 @@ public sealed class ContentMgr : SingletonBehaviour<ContentMgr>
     /// <summary>A pooled clone of the template with this key, or null when no entry has it.</summary>
     public GameObject? GetItem(string itemType)
     {
-        var entry = contents.Find(c => c.itemType == itemType);
+        var entry = Entry(itemType);
         if (entry?.go is null)
             return null;
         var pool = Runtime.Current.Pool;
         if (!pool.Has(itemType))
             pool.Register(itemType, entry.go);
         return pool.Spawn(itemType);
+    }
+
+    private ContentType? Entry(string itemType)
+    {
+        foreach (var entry in contents)
+        {
+            if (entry.itemType == itemType)
+                return entry;
+        }
+        return null;
     }
 
     public GameObject? GetItem(string key, Vector3 position)

@@ -132,7 +132,7 @@ public sealed class UILeaderboard : Behaviour
         // Players of finished rounds would pile up; a round never has more than a few.
         if (scoreTexts.Count >= MaxRememberedTexts)
             scoreTexts.Clear();
-        string text = player.score.ToString(CultureInfo.InvariantCulture) + " pts - " + DisplayName(player);
+        string text = string.Create(CultureInfo.InvariantCulture, $"{player.score} pts - {DisplayName(player)}");
         scoreTexts[player] = (player.score, player.playerName, text);
         return text;
     }

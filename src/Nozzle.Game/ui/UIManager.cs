@@ -27,6 +27,9 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
     private const int MaxMarkersOnScreen = 10;
     private const string AchievementCallId = "achievement";
 
+    private static readonly TextCache<(int Minutes, int Seconds)> ClockTexts = new(static clock =>
+        clock.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + clock.Seconds.ToString("00", CultureInfo.InvariantCulture));
+
     // In-round HUD.
     public GameObject? hudMoneyBar;
     public Text? hudMoney;
@@ -141,7 +144,7 @@ public sealed partial class UIManager : Behaviour, IGameEventReceiver
         }
         int minutes = (int)MathF.Floor(time / 60f);
         int seconds = (int)MathF.Round(time % 60f);
-        SetText(hudRoundTimer, minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture));
+        SetText(hudRoundTimer, ClockTexts.Get((minutes, seconds)));
     }
 
     /// <summary>One tick for each of the round's last five whole seconds, as the clock shows it.</summary>

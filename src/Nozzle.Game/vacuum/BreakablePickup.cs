@@ -27,11 +27,19 @@ public sealed class BreakablePickup : Behaviour
     public GameObject? fullWall;
     public List<GameObject> brokenWall = [];
     private bool broken;
+    [NotCloned] private Invokable? throwPieces;
+    [NotCloned] private Invokable? endFastFall;
 
     /// <summary>The last state set through <see cref="SetBroken"/>.</summary>
     public bool IsBroken => broken;
 
-    protected override void Start() => SetBroken(false);
+    protected override void Start()
+    {
+        // Made here rather than when the wall breaks, so that breaking schedules its two calls without garbage.
+        throwPieces = Throw;
+        endFastFall = EndFastFall;
+        SetBroken(false);
+    }
 
     public void SetBroken(bool broken)
     {
@@ -113,8 +121,7 @@ public sealed class BreakablePickup : Behaviour
             Destroy(collider);
         Destroy(this);
 
-        var pieces = brokenWall;
-        CInvoker.InvokeDelayed(() => Throw(pieces), 0f, "");
+        CInvoker.InvokeDelayed(throwPieces ??= Throw, 0f, "");
 
         if (triggerCityAppear && GameManager.instance is { houseWallsBroken: false } game)
         {
@@ -131,9 +138,9 @@ public sealed class BreakablePickup : Behaviour
             piece?.SetActive(false);
     }
 
-    private static void Throw(List<GameObject> pieces)
+    private void Throw()
     {
-        foreach (var piece in pieces)
+        foreach (var piece in brokenWall)
         {
             if (!piece.Exists())
                 continue;
@@ -145,12 +152,12 @@ public sealed class BreakablePickup : Behaviour
                 pickup.extraGravity = FastFallGravity;
             }
         }
-        CInvoker.InvokeDelayed(() => EndFastFall(pieces), FastFallSeconds, "");
+        CInvoker.InvokeDelayed(endFastFall ??= EndFastFall, FastFallSeconds, "");
     }
 
-    private static void EndFastFall(List<GameObject> pieces)
+    private void EndFastFall()
     {
-        foreach (var piece in pieces)
+        foreach (var piece in brokenWall)
         {
             if (piece.Exists() && piece.GetComponent<Pickup>() is { } pickup)
                 pickup.extraGravity = 0f;
@@ -178,7 +185,7 @@ public sealed class BreakablePickup : Behaviour
             renderer.Enabled = true;
         if (go.GetComponent<Pickup>() is { } old)
             DestroyImmediate(old);
-        var pickup = go.AddComponent<Pickup>();
+        var pickup = Pickup.AddTo(go);
         pickup.dampenOnSuck = true;
         pickup.size = pieceSize;
         pickup.forceOnePoint = forHouse;

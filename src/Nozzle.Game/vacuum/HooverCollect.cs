@@ -21,6 +21,9 @@ public sealed class HooverCollect : Behaviour
     private static readonly string[] CarAchievements = ["cars100", "cars500", "cars1000", "cars5000"];
     private static readonly string[] EatAchievements = ["eat1000", "eat2500", "eat5000", "eat10000", "eat100000"];
 
+    private static readonly TextCache<(int Points, string Message)> MarkerTexts = new(static marker =>
+        marker.Message.Length == 0 ? "+" + marker.Points : "+" + marker.Points + " " + marker.Message);
+
     public BasePlayer? ply;
     public HooverSuck? hooverSuck;
     public bool checkWall;
@@ -61,7 +64,7 @@ public sealed class HooverCollect : Behaviour
         var swallowed = body.GameObject;
         swallowed.Layer = GameLayers.Default;
         int points = pickup.forceOnePoint ? 1 : (int)pickup.size * pickup.pointsMultiplier;
-        swallowed.AddComponent<AnimScale>().Animate(Transform.Position);
+        AnimScale.On(swallowed).Animate(Transform.Position);
         int growth = pickup.forceOnePoint ? 1 : (int)pickup.size;
 
         if (!owner.isAI)
@@ -98,7 +101,7 @@ public sealed class HooverCollect : Behaviour
 
     /// <summary>The score marker's text: the points, and one of the object's own messages drawn at random when it has any.</summary>
     public static string MarkerText(int points, List<string> messages)
-        => messages.Count == 0 ? "+" + points : "+" + points + " " + messages[Rng.Range(0, messages.Count)];
+        => MarkerTexts.Get((points, messages.Count == 0 ? "" : messages[Rng.Range(0, messages.Count)]));
 
     private static void AddToEach(AchievementManager achievements, string[] ids)
     {

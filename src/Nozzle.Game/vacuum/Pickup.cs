@@ -17,6 +17,8 @@ public sealed class Pickup : Behaviour
     private const float BodyMass = 0.6f;
     private const float FallenHeight = -1f;
 
+    private static readonly WaitForSeconds OutsideCheckWait = new(0.5f);
+
     public SizeClass size = SizeClass.TINY;
     public int pointsMultiplier = 1;
     public int idleModeMoneyOverride;
@@ -63,12 +65,20 @@ public sealed class Pickup : Behaviour
         };
     }
 
+    /// <summary>Makes <paramref name="go"/> a pickup, with the idle shrink it will leave play by.</summary>
+    /// <remarks>The pickup comes first among the two, as its own look-ups are the frequent ones.</remarks>
+    public static Pickup AddTo(GameObject go)
+    {
+        var pickup = go.AddComponent<Pickup>();
+        AnimScale.AddIdle(go);
+        return pickup;
+    }
+
     public IEnumerator DeleteIfOutside()
     {
-        var wait = new WaitForSeconds(0.5f);
         while (true)
         {
-            yield return wait;
+            yield return OutsideCheckWait;
             if (Transform.Position.Y < FallenHeight)
                 Destroy(GameObject);
         }

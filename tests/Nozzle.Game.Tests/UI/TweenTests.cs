@@ -74,6 +74,25 @@ public sealed class TweenTests : GameTest
     }
 
     [Fact]
+    public void An_idle_shrink_costs_no_frame_until_armed_and_is_the_one_taken_again()
+    {
+        target.Transform.LocalScale = new Vector3(2, 2, 2);
+        var idle = AnimScale.AddIdle(target);
+        Host.RunSeconds(0.3);
+        Assert.Equal(new Vector3(2, 2, 2), target.Transform.LocalScale);
+        Assert.Same(idle, AnimScale.AddIdle(target));
+
+        AnimScale.On(target).Animate(new Vector3(0, 0, 4));
+        Host.RunSeconds(0.1);
+        Assert.True(idle.Enabled);
+        Assert.InRange(target.Transform.LocalScale.X, 0.01f, 1.99f);
+        Assert.Single(target.GetComponents<AnimScale>());
+        Host.RunSeconds(0.2);
+
+        Assert.False(target.Exists());
+    }
+
+    [Fact]
     public void The_content_pool_hands_out_markers_counts_them_and_takes_them_back()
     {
         var marker = GameObject.CreateTemplate("marker");

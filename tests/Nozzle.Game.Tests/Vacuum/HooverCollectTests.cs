@@ -60,7 +60,7 @@ public sealed class HooverCollectTests : GameTest
 
         Host.RunSeconds(0.1);
 
-        Assert.Equal(takenOut, item.GetComponent<AnimScale>() is null);
+        Assert.Equal(takenOut, item.GetComponent<AnimScale>() is not { finished: false });
         Host.RunSeconds(0.4);
         Assert.Equal(takenOut, item.Exists());
     }
@@ -77,7 +77,7 @@ public sealed class HooverCollectTests : GameTest
         Host.RunSeconds(0.1);
 
         Assert.Equal(GameLayers.Default, item.GameObject.Layer);
-        Assert.NotNull(item.GetComponent<AnimScale>());
+        Assert.Single(item.GameObject.GetComponents<AnimScale>(), shrink => !shrink.finished);
         Assert.Equal(6, rig.Owner.score);
         Assert.Equal(3, rig.Owner.sizeLevel);
         Assert.Equal(1, rig.Owner.numPickups);

@@ -64,7 +64,7 @@ public static class MapScene
     /// <summary>The pickup a prop entry describes; the prop keeps the collider it was built with.</summary>
     internal static Pickup AddPickup(PlacedProp prop)
     {
-        var pickup = prop.Object.AddComponent<Pickup>();
+        var pickup = Pickup.AddTo(prop.Object);
         var entry = prop.Entry;
         pickup.size = entry.Size;
         pickup.isPerson = entry.IsPerson;

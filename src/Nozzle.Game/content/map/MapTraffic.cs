@@ -58,7 +58,7 @@ public static class MapTraffic
         box.Size = mesh.Bounds.Size;
         car.AddComponent<Rigidbody>().IsKinematic = true;
         car.AddComponent<CameraActive>();
-        var pickup = car.AddComponent<Pickup>();
+        var pickup = Pickup.AddTo(car);
         pickup.size = entry.Size;
         pickup.isCar = true;
         pickup.startStatic = entry.StartStatic;
