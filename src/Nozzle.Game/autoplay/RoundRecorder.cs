@@ -110,8 +110,11 @@ public sealed class RoundRecorder : Behaviour, IGameEventReceiver
     private void Observe(BasePlayer player, float elapsed)
     {
         if (!tracks.TryGetValue(player, out var track))
+        {
             tracks[player] = track = new Track(player.Transform.Position, Time.GameTime);
-        track.Name = player.playerName;
+            // As the leaderboard shows it: the human's stored default name is a Chinese word.
+            track.Name = player.isAI ? player.playerName : PlayerNames.Shown(player.playerName);
+        }
         track.SizeClass = player.sizeClass;
         track.Score = player.score;
         track.Swallowed = player.numPickups;
