@@ -116,7 +116,6 @@ public sealed class WindowHost(Runtime runtime, WindowOptions options)
         ApplyFullscreen();
         Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
         Runtime.Frame(options.FixedFrameTime ?? GetFrameTime(), drawFrame ??= Draw);
-        Runtime.Audio.Backend.Update();
         if (options.ReadDevices)
             PadMap.PlayRumble(Runtime.Input);
         return !last;

@@ -137,6 +137,7 @@ public sealed class Runtime
         RunDestroyQueue();
         Hooks.Compact();
         Prefs.FlushIfChanged();
+        Audio.Backend.Update();
     }
 
     /// <summary>Tells every behaviour that the application went to the background or came back.</summary>

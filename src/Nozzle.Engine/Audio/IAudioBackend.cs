@@ -20,6 +20,6 @@ public interface IAudioBackend : IDisposable
 
     bool IsPlaying(int voice);
 
-    /// <summary>Once per frame from the host: feeds streams and retires finished voices.</summary>
+    /// <summary>Once at the end of every frame, in every host: feeds streams and retires finished voices.</summary>
     void Update();
 }

@@ -100,4 +100,39 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(0.5f, beep.Length, 4);
         Assert.Equal(MathF.Sin(10f / 22050f * 440f * MathF.Tau), beep.Samples[10], 5);
     }
+
+    [Fact]
+    public void Every_frame_ends_with_the_backend_retiring_its_finished_voices_also_without_a_window()
+    {
+        var backend = new CountedUpdates(new SilentAudioBackend(() => host.Runtime.Time.RealTime));
+        host.Runtime.Audio.UseBackend(backend);
+
+        host.RunFrames(3);
+
+        Assert.Equal(3, backend.Updates);
+    }
+
+    /// <summary>The silent backend, counting the calls that let it forget voices that ended.</summary>
+    private sealed class CountedUpdates(SilentAudioBackend inner) : IAudioBackend
+    {
+        public int Updates { get; private set; }
+
+        public bool HasDevice => inner.HasDevice;
+
+        public int Play(AudioClip clip, float volume, bool loop) => inner.Play(clip, volume, loop);
+
+        public void Stop(int voice) => inner.Stop(voice);
+
+        public void SetVolume(int voice, float volume) => inner.SetVolume(voice, volume);
+
+        public bool IsPlaying(int voice) => inner.IsPlaying(voice);
+
+        public void Update()
+        {
+            Updates++;
+            inner.Update();
+        }
+
+        public void Dispose() => inner.Dispose();
+    }
 }
