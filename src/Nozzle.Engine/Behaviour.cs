@@ -17,7 +17,7 @@ public abstract class Behaviour : Component
     private bool enabled = true;
 
     internal readonly HookSet hooks;
-    internal readonly int[] hookSlots = HookRegistry.NewSlots();
+    internal HookSlots hookSlots;
     internal bool awoken;
     internal bool started;
     internal bool enabledState;
