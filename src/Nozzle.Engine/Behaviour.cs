@@ -17,12 +17,13 @@ public abstract class Behaviour : Component
     private bool enabled = true;
 
     internal readonly HookSet hooks;
-    internal readonly int[] hookSlots = HookRegistry.NewSlots();
+    internal HookSlots hookSlots;
     internal bool awoken;
     internal bool started;
     internal bool enabledState;
     internal bool startQueued;
-    internal List<Coroutine>? coroutines;
+    /// <summary>The most recently started of this behaviour's running routines, which link to the others.</summary>
+    internal Coroutine? firstCoroutine;
 
     protected Behaviour()
     {
@@ -140,14 +141,7 @@ public abstract class Behaviour : Component
 
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
-    public void StopAllCoroutines()
-    {
-        if (coroutines is null)
-            return;
-        foreach (var routine in coroutines)
-            routine.Stop();
-        coroutines.Clear();
-    }
+    public void StopAllCoroutines() => Coroutine.StopAll(this);
 
     internal override void SyncLifecycle()
     {

@@ -10,13 +10,15 @@ namespace Nozzle.Engine;
 /// </remarks>
 internal sealed class HookRegistry
 {
-    private static readonly int KindCount = Enum.GetValues<HookKind>().Length;
+    static HookRegistry()
+    {
+        if (Enum.GetValues<HookKind>().Length != HookSlots.Count)
+            throw new InvalidOperationException("Every hook kind needs a slot in HookSlots.");
+    }
 
-    private readonly List<Behaviour?>[] lists = [.. Enumerable.Range(0, KindCount).Select(_ => new List<Behaviour?>())];
-    private readonly int[] holes = new int[KindCount];
+    private readonly List<Behaviour?>[] lists = [.. Enumerable.Range(0, HookSlots.Count).Select(_ => new List<Behaviour?>())];
+    private readonly int[] holes = new int[HookSlots.Count];
     private readonly List<Behaviour> pendingStarts = [];
-
-    public static int[] NewSlots() => Enumerable.Repeat(-1, KindCount).ToArray();
 
     public void QueueStart(Behaviour behaviour)
     {
@@ -48,9 +50,9 @@ internal sealed class HookRegistry
     {
         for (int kind = 0; kind < lists.Length; kind++)
         {
-            if (!behaviour.hooks.Has((HookKind)kind) || behaviour.hookSlots[kind] >= 0)
+            if (!behaviour.hooks.Has((HookKind)kind) || behaviour.hookSlots.Get(kind) >= 0)
                 continue;
-            behaviour.hookSlots[kind] = lists[kind].Count;
+            behaviour.hookSlots.Set(kind, lists[kind].Count);
             lists[kind].Add(behaviour);
         }
     }
@@ -59,11 +61,11 @@ internal sealed class HookRegistry
     {
         for (int kind = 0; kind < lists.Length; kind++)
         {
-            int slot = behaviour.hookSlots[kind];
+            int slot = behaviour.hookSlots.Get(kind);
             if (slot < 0)
                 continue;
             lists[kind][slot] = null;
-            behaviour.hookSlots[kind] = -1;
+            behaviour.hookSlots.Clear(kind);
             holes[kind]++;
         }
     }
@@ -113,7 +115,7 @@ internal sealed class HookRegistry
                 var b = list[read];
                 if (b is null)
                     continue;
-                b.hookSlots[kind] = write;
+                b.hookSlots.Set(kind, write);
                 list[write++] = b;
             }
             list.RemoveRange(write, list.Count - write);

@@ -21,9 +21,23 @@ public sealed class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    private int worldVersion;
+
+    /// <summary>
+    /// This transform and all below it are waiting to recompute their world pose, and nobody has read their
+    /// versions since: a further change needs to tell none of them again.
+    /// </summary>
+    private bool unseenSubtree;
 
     /// <summary>Changes whenever the world pose of this transform changes (also through a parent).</summary>
-    public int WorldVersion { get; private set; }
+    public int WorldVersion
+    {
+        get
+        {
+            Seen();
+            return worldVersion;
+        }
+    }
 
     public Transform? Parent
     {
@@ -347,18 +361,33 @@ public sealed class Transform : Component
         Changed();
     }
 
+    /// <remarks>
+    /// A moving object changes its pose several times a frame (position, rotation, scale) before anything reads
+    /// it; only the first change needs to walk the subtree.
+    /// </remarks>
     private void Changed()
     {
+        if (unseenSubtree)
+            return;
         worldDirty = true;
-        WorldVersion++;
+        worldVersion++;
         foreach (var child in children)
             child.Changed();
+        unseenSubtree = true;
+    }
+
+    /// <summary>Something read this transform's pose or version, so neither it nor the subtrees it is in are unseen.</summary>
+    private void Seen()
+    {
+        for (var t = this; t is not null && t.unseenSubtree; t = t.parent)
+            t.unseenSubtree = false;
     }
 
     private void Refresh()
     {
         if (!worldDirty)
             return;
+        Seen();
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent is null)
         {

@@ -3,14 +3,23 @@ using System.Collections;
 namespace Nozzle.Engine.Coroutines;
 
 /// <summary>A running routine of a behaviour; yield it from another routine to wait until it ends.</summary>
+/// <remarks>
+/// Starting one makes this object and nothing else: the routine being run is held here, the routines it is
+/// nested in get a stack only when a routine yields another, and the owner's routines are linked through
+/// their coroutines rather than listed.
+/// </remarks>
 public sealed class Coroutine : YieldInstruction
 {
-    private readonly Stack<IEnumerator> stack = new();
+    private IEnumerator current;
+    private Stack<IEnumerator>? outer;
+    private Coroutine? previousOfOwner;
+    private Coroutine? nextOfOwner;
+    private bool linked;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        stack.Push(routine);
+        current = routine;
     }
 
     internal Behaviour Owner { get; }
@@ -28,6 +37,42 @@ public sealed class Coroutine : YieldInstruction
 
     /// <summary>Ends the routine; it never resumes.</summary>
     public void Stop() => IsFinished = true;
+
+    /// <summary>Puts the routine among its owner's, for <see cref="Behaviour.StopAllCoroutines"/>.</summary>
+    internal void JoinOwner()
+    {
+        nextOfOwner = Owner.firstCoroutine;
+        if (nextOfOwner is not null)
+            nextOfOwner.previousOfOwner = this;
+        Owner.firstCoroutine = this;
+        linked = true;
+    }
+
+    /// <summary>Takes the routine out of its owner's; harmless when it is not among them.</summary>
+    internal void LeaveOwner()
+    {
+        if (!linked)
+            return;
+        if (previousOfOwner is not null)
+            previousOfOwner.nextOfOwner = nextOfOwner;
+        else
+            Owner.firstCoroutine = nextOfOwner;
+        if (nextOfOwner is not null)
+            nextOfOwner.previousOfOwner = previousOfOwner;
+        previousOfOwner = null;
+        nextOfOwner = null;
+        linked = false;
+    }
+
+    /// <summary>Stops every routine of <paramref name="owner"/> and forgets them.</summary>
+    internal static void StopAll(Behaviour owner)
+    {
+        while (owner.firstCoroutine is { } routine)
+        {
+            routine.Stop();
+            routine.LeaveOwner();
+        }
+    }
 
     internal bool IsReady(Runtime runtime)
     {
@@ -49,7 +94,7 @@ public sealed class Coroutine : YieldInstruction
     {
         while (!IsFinished)
         {
-            var top = stack.Peek();
+            var top = current;
             bool more;
             try
             {
@@ -64,18 +109,19 @@ public sealed class Coroutine : YieldInstruction
 
             if (!more)
             {
-                stack.Pop();
-                if (stack.Count == 0)
+                if (outer is not { Count: > 0 })
                 {
                     IsFinished = true;
                     return;
                 }
+                current = outer.Pop();
                 continue;
             }
 
             if (top.Current is IEnumerator nested)
             {
-                stack.Push(nested);
+                (outer ??= new Stack<IEnumerator>()).Push(top);
+                current = nested;
                 continue;
             }
 

@@ -23,10 +23,10 @@ internal sealed class CoroutineScheduler(Runtime runtime)
             return null;
         }
         var coroutine = new Coroutine(owner, routine);
-        (owner.coroutines ??= []).Add(coroutine);
+        coroutine.JoinOwner();
         coroutine.Advance(runtime);
         if (coroutine.IsFinished)
-            owner.coroutines.Remove(coroutine);
+            coroutine.LeaveOwner();
         else
             running.Add(coroutine);
         return coroutine;
@@ -61,7 +61,7 @@ internal sealed class CoroutineScheduler(Runtime runtime)
             var c = running[read];
             if (c.IsFinished)
             {
-                c.Owner.coroutines?.Remove(c);
+                c.LeaveOwner();
                 continue;
             }
             running[write++] = c;

@@ -38,6 +38,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<Collider> pending = [];
     private readonly List<Collider> scratch = [];
     private readonly TriggerTracker triggers;
+    private readonly ParkedBodies parkedBodies = new();
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private float dampingStep;
@@ -76,6 +77,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Jitter shapes made since the world was, for telling a reuse from a rebuild.</summary>
     internal int ShapesBuilt { get; private set; }
 
+    /// <summary>Jitter bodies made for rigidbodies since the world was; a body that joins after another left reuses the other's.</summary>
+    internal int BodiesBuilt => parkedBodies.BodiesBuilt;
+
     /// <summary>The tree queries search, or null while nothing has joined.</summary>
     internal DynamicTree? Tree => world?.DynamicTree;
 
@@ -83,7 +87,8 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     public void Add(Rigidbody rb)
     {
-        var body = Jitter.CreateRigidBody();
+        var (body, shapes) = parkedBodies.Take(Jitter);
+        rb.colliders = shapes;
         var t = rb.Transform;
         body.Position = t.Position;
         body.Orientation = t.Rotation;
@@ -116,7 +121,8 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             Rebuild(c);
         }
         scratch.Clear();
-        Jitter.Remove(rb.body);
+        parkedBodies.Park(Jitter, rb.body, rb.colliders);
+        rb.colliders = Rigidbody.NoShapes;
         rb.body = null;
         rb.pendingAcceleration = Vector3.Zero;
         rb.movePosition = null;
@@ -190,6 +196,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         FlushPending();
 
         world.Step(deltaTime, MultiThreaded);
+        parkedBodies.AfterStep();
 
         WriteBack();
         triggers.Report();
@@ -199,6 +206,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         world?.Dispose();
         world = null;
+        parkedBodies.Clear();
     }
 
     private World CreateWorld()

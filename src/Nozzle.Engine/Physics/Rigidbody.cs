@@ -32,7 +32,11 @@ public sealed class Rigidbody : Behaviour
     [NotCloned] internal Quaternion? moveRotation;
     [NotCloned] internal bool driven;
     [NotCloned] internal bool followsTransform;
-    [NotCloned] internal readonly List<Collider> colliders = [];
+    /// <summary>The colliders that are this body's shapes; the list comes and goes with the Jitter body.</summary>
+    [NotCloned] internal List<Collider> colliders = NoShapes;
+
+    /// <summary>The colliders of every rigidbody not in the world: none, and nothing adds to it.</summary>
+    internal static readonly List<Collider> NoShapes = [];
 
     /// <summary>Total mass in kilograms, shared by the shapes in proportion to their volume.</summary>
     public float Mass

@@ -108,6 +108,27 @@ public sealed class CoroutineTests : EngineTest
     }
 
     [Fact]
+    public void Stopping_all_of_a_behaviours_routines_reaches_every_one_still_running_however_the_others_ended()
+    {
+        var first = runner.StartCoroutine(Steps("a", 100));
+        runner.StartCoroutine(Steps("short", 1));
+        var middle = runner.StartCoroutine(Steps("b", 100));
+        var last = runner.StartCoroutine(Steps("c", 100));
+        Host.RunFrames(2);
+        runner.StopCoroutine(middle);
+        Host.RunFrames(1);
+
+        runner.StopAllCoroutines();
+        var later = runner.StartCoroutine(Steps("later", 3));
+        journal.Clear();
+        Host.RunFrames(4);
+
+        Assert.True(first!.IsFinished && last!.IsFinished);
+        Assert.Equal(["later1", "later2"], journal.Where(j => j is not ("FixedUpdate" or "Update" or "LateUpdate")));
+        Assert.True(later!.IsFinished);
+    }
+
+    [Fact]
     public void Disabling_the_behaviour_alone_keeps_its_routines_running()
     {
         runner.StartCoroutine(Steps("tick", 100));

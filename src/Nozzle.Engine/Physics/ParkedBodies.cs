@@ -1,0 +1,135 @@
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Nozzle.Engine.Physics;
+
+/// <summary>
+/// Jitter bodies, with their shape lists, of rigidbodies that left the world, kept for the next rigidbodies to join,
+/// so that a prop gaining a body makes no new one.
+/// </summary>
+/// <remarks>
+/// A parked body has no shapes and touches nothing. A body is handed out only once a whole step has passed with it
+/// awake and kept from sleeping, because that is how a new body starts: awake, taking part in the very next
+/// step, and not about to fall asleep. A few such spares are kept awake; the rest sleep in reserve, costing
+/// nothing per step, and one wakes to become a spare for each spare taken. Taken back, a body is at rest with
+/// no forces, no tag and no time spent resting; the rigidbody then configures and places it as it would a new
+/// one. Bodies are taken most recently parked first, so the same joins and leaves hand out the same bodies in
+/// every process.
+/// </remarks>
+internal sealed class ParkedBodies
+{
+    /// <summary>Most bodies kept; beyond it a leaving body is removed from the world.</summary>
+    internal const int Capacity = 1024;
+
+    /// <summary>
+    /// Bodies kept awake and ready: enough for props that gain bodies a few at a time. A wall breaking into hundreds
+    /// of pieces in one step gets new bodies beyond these, as each awake body costs every step (about 50 ns).
+    /// </summary>
+    internal const int Spares = 16;
+
+    private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(365);
+
+    private readonly List<Spare> spares = [];
+    private readonly List<(RigidBody Body, List<Collider> Shapes)> reserve = [];
+    private TimeSpan freshDeactivationTime;
+    private bool knowsFresh;
+
+    /// <summary>Jitter bodies made since the world was, for telling a reuse from a new body.</summary>
+    public int BodiesBuilt { get; private set; }
+
+    /// <summary>A body set as a new one, with an empty list for the colliders that will be its shapes.</summary>
+    public (RigidBody Body, List<Collider> Shapes) Take(World world)
+    {
+        for (int i = spares.Count - 1; i >= 0; i--)
+        {
+            var spare = spares[i];
+            if (!spare.Ready)
+                continue;
+            spares.RemoveAt(i);
+            spare.Body.DeactivationTime = freshDeactivationTime;
+            // Zeroes the time the body has rested, as a new body has not rested at all.
+            spare.Body.SetActivationState(true);
+            if (reserve.Count > 0)
+            {
+                var (body, shapes) = reserve[^1];
+                reserve.RemoveAt(reserve.Count - 1);
+                AddSpare(body, shapes);
+            }
+            return (spare.Body, spare.Shapes);
+        }
+        var made = world.CreateRigidBody();
+        BodiesBuilt++;
+        if (!knowsFresh)
+        {
+            freshDeactivationTime = made.DeactivationTime;
+            knowsFresh = true;
+        }
+        return (made, []);
+    }
+
+    /// <summary>Keeps a body whose shapes were all removed, or removes it from the world when the pool is full.</summary>
+    public void Park(World world, RigidBody body, List<Collider> shapes)
+    {
+        if (spares.Count + reserve.Count >= Capacity || body.Shapes.Count > 0)
+        {
+            world.Remove(body);
+            return;
+        }
+        body.Tag = null;
+        body.MotionType = MotionType.Dynamic;
+        body.AffectedByGravity = false;
+        // Nothing moves it while parked: it has no shapes, no gravity and no forces.
+        ClearMotion(body);
+        shapes.Clear();
+        if (spares.Count < Spares)
+        {
+            AddSpare(body, shapes);
+            return;
+        }
+        reserve.Add((body, shapes));
+        if (body.Connections.Count == 0)
+            world.ForceSleepIsland(body.Island);
+    }
+
+    /// <summary>Marks the spares that spent the step awake as ready, and wakes those that fell asleep; runs after every step.</summary>
+    public void AfterStep()
+    {
+        for (int i = 0; i < spares.Count; i++)
+        {
+            var spare = spares[i];
+            if (spare.Body.IsActive)
+                spares[i] = spare with { Ready = true };
+            else
+                spare.Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Forgets every parked body, for a world that was disposed.</summary>
+    public void Clear()
+    {
+        spares.Clear();
+        reserve.Clear();
+    }
+
+    private void AddSpare(RigidBody body, List<Collider> shapes)
+    {
+        body.DeactivationTime = NeverSleep;
+        body.SetActivationState(true);
+        spares.Add(new Spare(body, shapes));
+    }
+
+    private static void ClearMotion(RigidBody body)
+    {
+        ref var data = ref body.Data;
+        data.Velocity = JVector.Zero;
+        data.AngularVelocity = JVector.Zero;
+        data.DeltaVelocity = JVector.Zero;
+        data.DeltaAngularVelocity = JVector.Zero;
+        body.Force = JVector.Zero;
+        body.Torque = JVector.Zero;
+    }
+
+    /// <param name="Ready">The body has spent a whole step awake since it was parked or woken.</param>
+    private readonly record struct Spare(RigidBody Body, List<Collider> Shapes, bool Ready = false);
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Nozzle.Engine.Hosting;
+using Nozzle.Engine.Physics;
+using Nozzle.Engine.Services;
+
+namespace Nozzle.Engine.Tests.Physics;
+
+/// <summary>A rigidbody that joins after another left gets the Jitter body the other had, and moves exactly as with a new one.</summary>
+public sealed class ParkedBodyTests
+{
+    public enum Before
+    {
+        Falling,
+        Kinematic,
+        Asleep,
+        Constrained,
+    }
+
+    [Theory]
+    [InlineData(Before.Falling, 1, true)]
+    // Parked longer than a body takes to fall asleep.
+    [InlineData(Before.Falling, 120, true)]
+    [InlineData(Before.Kinematic, 1, true)]
+    [InlineData(Before.Constrained, 1, true)]
+    [InlineData(Before.Asleep, 1, true)]
+    // A parked body is handed out only once it spent a step awake; until then a new one is made.
+    [InlineData(Before.Falling, 0, false)]
+    public void A_body_joining_after_one_left_moves_step_for_step_as_in_a_world_where_none_left(Before before, int stepsBetween, bool reused)
+    {
+        var (expected, fresh) = Run(previous: null, stepsBetween);
+        var (actual, sameBody) = Run(before, stepsBetween);
+
+        Assert.Equal(reused, sameBody);
+        Assert.False(fresh, "the first scene has no body to reuse");
+        Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void Bodies_parked_beyond_the_awake_spares_sleep_and_serve_once_a_step_has_woken_them()
+    {
+        using var host = NewHost();
+        var leaving = new List<GameObject>();
+        for (int i = 0; i < ParkedBodies.Spares + 4; i++)
+        {
+            var go = Box($"prop {i}", new Vector3(i * 3, 5, 0), Vector3.One);
+            go.AddComponent<Rigidbody>();
+            leaving.Add(go);
+        }
+        host.RunFrames(1);
+        foreach (var go in leaving)
+            EngineObject.DestroyImmediate(go);
+        host.RunFrames(1);
+        int built = host.Runtime.Physics.BodiesBuilt;
+
+        // The spares serve at once, and each one taken wakes one from the reserve.
+        for (int i = 0; i <= ParkedBodies.Spares; i++)
+            Box($"new {i}", new Vector3(i * 3, 5, 10), Vector3.One).AddComponent<Rigidbody>();
+        Assert.Equal(built + 1, host.Runtime.Physics.BodiesBuilt);
+
+        host.RunFrames(1);
+        for (int i = 0; i < 4; i++)
+            Box($"later {i}", new Vector3(i * 3, 5, 20), Vector3.One).AddComponent<Rigidbody>();
+        Assert.Equal(built + 1, host.Runtime.Physics.BodiesBuilt);
+    }
+
+    private static HeadlessHost NewHost()
+        => new(new RuntimeOptions { Seed = 3, Preferences = new MemoryPreferenceStorage(), LogSinks = [new MemoryLogSink()] }, frameTime: 0.02);
+
+    /// <summary>
+    /// Plays a scene in which, after a while, a box is dropped and pushed onto a floor; with <paramref name="previous"/>
+    /// another body lives far away until the box arrives, in the given state. Returns the box's pose, velocity and
+    /// sleep in every step, bit for bit, and whether it got the Jitter body of the one that left.
+    /// </summary>
+    private static (List<string> Trace, bool SameBody) Run(Before? previous, int stepsBetween)
+    {
+        using var host = NewHost();
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        Box("far floor", new Vector3(50, -0.5f, 0), new Vector3(4, 1, 4));
+        var old = previous is { } state ? Previous(state) : null;
+        host.RunFrames(previous == Before.Asleep ? 150 : 20);
+        if (old is not null)
+            EngineObject.DestroyImmediate(old.GameObject);
+        host.RunFrames(stepsBetween);
+        int built = host.Runtime.Physics.BodiesBuilt;
+
+        var box = Box("box", new Vector3(0, 2, 0), new Vector3(0.5f, 0.4f, 0.6f));
+        box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+        var rb = box.AddComponent<Rigidbody>();
+        rb.Mass = 2f;
+        rb.Drag = 0.5f;
+        rb.Velocity = new Vector3(3, 0, 1);
+        var trace = new List<string>();
+        for (int step = 0; step < 150; step++)
+        {
+            host.RunFrames(1);
+            var t = box.Transform;
+            trace.Add($"{Bits(t.Position)} {Bits(t.Rotation.X)} {Bits(t.Rotation.Y)} {Bits(t.Rotation.Z)} {Bits(t.Rotation.W)} {Bits(rb.Velocity)} {rb.IsSleeping}");
+        }
+        Assert.Contains(trace, line => line.EndsWith("True", StringComparison.Ordinal));
+        return (trace, host.Runtime.Physics.BodiesBuilt == built);
+    }
+
+    private static Rigidbody Previous(Before state)
+    {
+        var rb = Box("previous", new Vector3(50, state == Before.Asleep ? 0.5f : 6f, 0), Vector3.One).AddComponent<Rigidbody>();
+        rb.Mass = 5f;
+        rb.UseGravity = state != Before.Constrained;
+        switch (state)
+        {
+            case Before.Falling:
+                rb.Velocity = new Vector3(0.5f, 4f, -1f);
+                rb.AngularVelocity = new Vector3(2f, 0f, 1f);
+                break;
+            case Before.Kinematic:
+                rb.IsKinematic = true;
+                rb.MovePosition(new Vector3(51, 6, 0));
+                break;
+            case Before.Constrained:
+                rb.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+                rb.Drag = 3f;
+                rb.AngularDrag = 2f;
+                rb.Velocity = new Vector3(1f, 0f, 0f);
+                break;
+        }
+        return rb;
+    }
+
+    private static GameObject Box(string name, Vector3 position, Vector3 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.AddComponent<BoxCollider>().Size = size;
+        return go;
+    }
+
+    private static string Bits(Vector3 v) => $"{Bits(v.X)},{Bits(v.Y)},{Bits(v.Z)}";
+
+    private static string Bits(float f) => BitConverter.SingleToUInt32Bits(f).ToString("x8");
+}
