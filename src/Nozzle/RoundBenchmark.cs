@@ -81,6 +81,7 @@ internal static class RoundBenchmark
     {
         private readonly List<double> times = [];
         private long allocated;
+        private long triangles;
         private int drawCalls;
         private int instances;
 
@@ -88,12 +89,14 @@ internal static class RoundBenchmark
         {
             times.Clear();
             allocated = 0;
+            triangles = 0;
         }
 
         public void Add(double milliseconds, long bytes, WindowHost? window)
         {
             times.Add(milliseconds);
             allocated += bytes;
+            triangles += window?.TrianglesDrawn ?? 0;
             drawCalls = window?.DrawCalls ?? 0;
             instances = window?.InstancesDrawn ?? 0;
         }
@@ -107,7 +110,9 @@ internal static class RoundBenchmark
             }
             times.Sort();
             double median = times[times.Count / 2];
-            string drawn = drawCalls > 0 ? $", {drawCalls} draw calls and {instances} instances in its last frame" : "";
+            string drawn = drawCalls > 0
+                ? $", {triangles / times.Count} triangles per frame, {drawCalls} draw calls and {instances} instances in its last frame"
+                : "";
             Console.WriteLine($"round {name}, {where}, {players} players: median {median:0.000} ms ({1000 / median:0} fps), " +
                 $"p95 {times[(int)(times.Count * 0.95)]:0.000} ms, max {times[^1]:0.000} ms{drawn}, " +
                 $"{allocated / times.Count} B allocated per frame, {times.Count} frames");

@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 
 namespace Nozzle.Engine.Raylib.Rendering;
 
-/// <summary>The instanced, flat-shaded shader for every mesh: one directional light plus ambient light.</summary>
+/// <summary>The instanced, flat-shaded shader for every mesh, in a textured and an untextured program: one directional light plus ambient light.</summary>
 /// <remarks>
 /// Instance matrices arrive in attribute locations 10..13, pinned there so they cannot collide with the
 /// mesh's own attributes. Normals are corrected for the instance's scale so stretched boxes shade right.
@@ -13,9 +13,8 @@ internal sealed unsafe class FlatShader : IDisposable
 {
     // Every triangle carries one normal and one colour on all three corners, so its light is worked out once
     // per corner and handed on without interpolation; software rasterisers then shade a pixel with a texture
-    // read and two multiplies.
+    // read and two multiplies, or, without a texture, with nothing but a copy of the lit colour.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -26,32 +25,45 @@ internal sealed unsafe class FlatShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        out vec2 fragTexCoord;
         flat out vec4 fragColor;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
         flat out vec3 fragLight;
+        #endif
         void main()
         {
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             vec3 normal = normalize(m * (vertexNormal / scale2));
-            fragLight = ambient + lightColor * max(dot(normal, -lightDir), 0.0);
-            fragColor = vertexColor * colDiffuse;
+            vec3 light = ambient + lightColor * max(dot(normal, -lightDir), 0.0);
+            vec4 base = vertexColor * colDiffuse;
+        #ifdef TEXTURED
+            fragLight = light;
+            fragColor = base;
             fragTexCoord = vertexTexCoord;
+        #else
+            fragColor = vec4(min(base.rgb * light, vec3(1.0)), base.a);
+        #endif
             gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
         flat in vec4 fragColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         flat in vec3 fragLight;
         uniform sampler2D texture0;
+        #endif
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
             finalColor = vec4(min(base.rgb * fragLight, vec3(1.0)), base.a);
+        #else
+            finalColor = fragColor;
+        #endif
         }
         """;
 
@@ -59,9 +71,11 @@ internal sealed unsafe class FlatShader : IDisposable
     private readonly int lightColorLocation;
     private readonly int ambientLocation;
 
-    public FlatShader()
+    /// <param name="textured">Whether draws through it show their material's texture; without one they cost a software renderer far less per pixel.</param>
+    public FlatShader(bool textured)
     {
-        (Shader, Material) = InstancedShader.Load(VertexSource, FragmentSource);
+        string header = textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n";
+        (Shader, Material) = InstancedShader.Load(header + VertexSource, header + FragmentSource);
         lightDirLocation = GetShaderLocation(Shader, "lightDir");
         lightColorLocation = GetShaderLocation(Shader, "lightColor");
         ambientLocation = GetShaderLocation(Shader, "ambient");

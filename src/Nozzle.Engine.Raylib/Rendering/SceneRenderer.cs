@@ -16,7 +16,8 @@ namespace Nozzle.Engine.Raylib.Rendering;
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly FlatShader shader = new();
+    private readonly FlatShader shader = new(textured: false);
+    private readonly FlatShader texturedShader = new(textured: true);
     private readonly OverlayShader overlayShader = new();
     private readonly GpuResources gpu = new();
     private readonly RenderQueue queue = new();
@@ -40,7 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles sent to the GPU in the last frame by the mesh draws (lines, shadows and particles not counted).</summary>
     public int Triangles { get; private set; }
 
-    public bool IsReady => shader.IsValid && overlayShader.IsValid;
+    public bool IsReady => shader.IsValid && texturedShader.IsValid && overlayShader.IsValid;
 
     /// <summary>Draws every enabled camera in depth order; with none, clears to <paramref name="background"/>.</summary>
     public void Render(Runtime runtime, Raylib_cs.Color background)
@@ -62,6 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Blitter.Dispose();
         gpu.Dispose();
         shader.Dispose();
+        texturedShader.Dispose();
         overlayShader.Dispose();
     }
 
@@ -132,6 +134,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var light = sun is null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         var ambient = world.AmbientLight;
         shader.SetLighting(direction, light, new Vector3(ambient.R, ambient.G, ambient.B));
+        texturedShader.SetLighting(direction, light, new Vector3(ambient.R, ambient.G, ambient.B));
     }
 
     /// <summary>Draws runs of neighbouring fading objects that share mesh and material together, keeping the order.</summary>
@@ -187,12 +190,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var color = material.Color;
         if (material.Shader == ShaderKind.Opaque)
             color = color.WithAlpha(1f);
-        ref var map = ref shader.Material.Maps[(int)MaterialMapIndex.Albedo];
+        bool textured = material.MainTexture is not null;
+        var through = textured ? texturedShader : shader;
+        ref var map = ref through.Material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = ColorBytes.From(color);
         map.Texture = TextureOf(material);
 
         fixed (Matrix4x4* p = scratch)
-            DrawMeshInstanced(gpu.MeshFor(mesh), shader.Material, p, transforms.Length);
+            DrawMeshInstanced(gpu.MeshFor(mesh), through.Material, p, transforms.Length);
         DrawCalls++;
         Instances += transforms.Length;
         Triangles += mesh.TriangleCount * transforms.Length;
