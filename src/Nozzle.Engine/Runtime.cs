@@ -170,7 +170,7 @@ public sealed class Runtime
             return;
         if (delay > 0f)
         {
-            Timers.Schedule(delay, () => Destroy(target, 0f));
+            DestroyLater(target, delay);
             return;
         }
         if (target.destroyQueued)
@@ -178,6 +178,10 @@ public sealed class Runtime
         target.destroyQueued = true;
         destroyQueue.Add(target);
     }
+
+    // Apart from Destroy, because a lambda's captures are allocated at the start of the method that holds it,
+    // on every call, also those with no delay.
+    private void DestroyLater(EngineObject target, float delay) => Timers.Schedule(delay, () => Destroy(target, 0f));
 
     internal void DestroyImmediate(EngineObject? target)
     {
