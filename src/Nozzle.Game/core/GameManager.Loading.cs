@@ -43,6 +43,10 @@ public sealed partial class GameManager
             Log.Info("Destroyed collider system");
         }
         cityColliders = null;
+        // The map scene the last load added holds nothing more now; left loaded, one more piled up with every round.
+        var scenes = Runtime.Current.Scenes;
+        while (scenes.GetSceneByName(GameScenes.MapName) is not null)
+            scenes.UnloadScene(GameScenes.MapName);
 
         if (maps.Count == 0)
         {

@@ -37,7 +37,7 @@ public sealed class GameManagerLoadingTests : GameManagerTests
         Assert.False(ui.LoadingBar!.ActiveSelf);
         Assert.False(GameManager.reload);
         Assert.Equal(2, LogCount("Finish Real Loading"));
-        Assert.Equal(2, Runtime.Scenes.LoadedScenes.Count(s => s.Name == "Map"));
+        Assert.Single(Runtime.Scenes.LoadedScenes, s => s.Name == GameScenes.MapName);
         Assert.Single(GameObject.FindObjectsOfType<House>());
         Assert.Equal("Finished", DialogAnimator(ui).CurrentStateName);
 
@@ -147,6 +147,7 @@ public sealed class GameManagerLoadingTests : GameManagerTests
         Host.RunSeconds(0.5);
         Assert.Equal(2, game.players.Count);
         Assert.NotSame(oldRoot, GameObject.Find("Game"));
+        Assert.Single(Host.Runtime.Scenes.LoadedScenes, s => s.Name == GameScenes.MapName);
     }
 
     [Fact]
