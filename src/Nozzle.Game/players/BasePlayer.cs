@@ -89,7 +89,8 @@ public class BasePlayer : Behaviour, IGameEventReceiver
 
     private static readonly TextCache<int> PercentTexts = new(static percent => percent + "%");
 
-    [NotCloned] private Invokable? respawn;
+    /// <summary><see cref="OnRespawn"/> as the deferred call a death schedules, made once so that no death allocates it.</summary>
+    [NotCloned] private readonly Invokable respawn;
     private Transform? headTransform;
     [NotCloned] private string? shownFor;
     [NotCloned] private string shownName = "";
@@ -141,14 +142,9 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         }
     }
 
-    /// <summary><see cref="OnRespawn"/> as the deferred call a death schedules, made once so that no death allocates it.</summary>
-    private Invokable Respawn => respawn ??= OnRespawn;
+    public BasePlayer() => respawn = OnRespawn;
 
-    protected override void Awake()
-    {
-        respawn = OnRespawn;
-        EventManager.ReceiveEvents(this);
-    }
+    protected override void Awake() => EventManager.ReceiveEvents(this);
 
     protected override void OnEnable()
     {
@@ -213,7 +209,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         if (position.Y < -1f)
         {
             OnDeath(this);
-            CInvoker.InvokeDelayed(Respawn, RespawnDelay, "");
+            CInvoker.InvokeDelayed(respawn, RespawnDelay, "");
             return;
         }
 
@@ -420,7 +416,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         if (!isAI)
             Sfx.Play(Sfx.EatRival);
         ply.OnDeath(this);
-        CInvoker.InvokeDelayed(ply.Respawn, RespawnDelay, "");
+        CInvoker.InvokeDelayed(ply.respawn, RespawnDelay, "");
         return true;
     }
 

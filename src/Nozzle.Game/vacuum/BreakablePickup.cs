@@ -27,19 +27,20 @@ public sealed class BreakablePickup : Behaviour
     public GameObject? fullWall;
     public List<GameObject> brokenWall = [];
     private bool broken;
-    [NotCloned] private Invokable? throwPieces;
-    [NotCloned] private Invokable? endFastFall;
+    // Made with the wall rather than when it breaks, so that breaking schedules its two calls without garbage.
+    [NotCloned] private readonly Invokable throwPieces;
+    [NotCloned] private readonly Invokable endFastFall;
 
     /// <summary>The last state set through <see cref="SetBroken"/>.</summary>
     public bool IsBroken => broken;
 
-    protected override void Start()
+    public BreakablePickup()
     {
-        // Made here rather than when the wall breaks, so that breaking schedules its two calls without garbage.
         throwPieces = Throw;
         endFastFall = EndFastFall;
-        SetBroken(false);
     }
+
+    protected override void Start() => SetBroken(false);
 
     public void SetBroken(bool broken)
     {
@@ -121,7 +122,7 @@ public sealed class BreakablePickup : Behaviour
             Destroy(collider);
         Destroy(this);
 
-        CInvoker.InvokeDelayed(throwPieces ??= Throw, 0f, "");
+        CInvoker.InvokeDelayed(throwPieces, 0f, "");
 
         if (triggerCityAppear && GameManager.instance is { houseWallsBroken: false } game)
         {
@@ -152,7 +153,7 @@ public sealed class BreakablePickup : Behaviour
                 pickup.extraGravity = FastFallGravity;
             }
         }
-        CInvoker.InvokeDelayed(endFastFall ??= EndFastFall, FastFallSeconds, "");
+        CInvoker.InvokeDelayed(endFastFall, FastFallSeconds, "");
     }
 
     private void EndFastFall()
