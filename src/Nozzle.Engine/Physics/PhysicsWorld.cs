@@ -257,6 +257,15 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             rb.followsTransform = true;
             return;
         }
+        if (!moved && !rb.IsKinematic && (rb.Constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation)
+        {
+            // A body that only code can turn (a vacuum faces where it steers, every frame) takes the new facing as
+            // it is: placing it would re-sort every shape in the broad phase and drop its contacts each step. Its
+            // shapes' bounds follow at the end of the step, as any awake body's do.
+            body.Data.Orientation = rotation;
+            body.SetActivationState(true);
+            return;
+        }
         if (moved)
             body.Position = position;
         if (turned)

@@ -45,6 +45,35 @@ public sealed class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_body_only_code_turns_stays_on_its_floor_and_touches_with_its_new_facing()
+    {
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var plank = Box("plank", new Vector3(0, 0.25f, 0), new Vector3(4f, 0.5f, 0.5f));
+        var body = Body(plank);
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        // Beside the plank's middle: out of reach along X, inside its reach once it points along Z.
+        var post = Box("post", new Vector3(0, 0.25f, 1.5f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
+        var postLog = post.AddComponent<TriggerLog>();
+        Steps(150);
+        Assert.True(body.IsSleeping, "the plank never settled");
+        Assert.Equal(0, postLog.Count("Enter", "plank"));
+
+        var turned = Quaternion.Identity;
+        for (int step = 1; step <= 30; step++)
+        {
+            turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f * step / 30f);
+            plank.Transform.Rotation = turned;
+            Steps(1);
+        }
+        Steps(2);
+
+        Assert.True(Quaternion.Dot(turned, plank.Transform.Rotation) > 0.999999f, $"the plank faces {plank.Transform.Rotation}");
+        Assert.InRange(plank.Transform.Position.Y, 0.23f, 0.27f);
+        Assert.InRange(plank.Transform.Position.X, -0.01f, 0.01f);
+        Assert.Equal(1, postLog.Count("Enter", "plank"));
+    }
+
+    [Fact]
     public void A_kinematic_body_holds_still_until_switched_to_dynamic_and_stops_when_switched_back()
     {
         var crate = Box("crate", new Vector3(0, 5, 0), Vector3.One);

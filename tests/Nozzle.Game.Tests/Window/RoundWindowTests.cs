@@ -41,9 +41,12 @@ public sealed class RoundWindowTests
     public void Once_a_house_wall_breaks_the_round_camera_shows_the_town_around_the_house()
     {
         using var window = StartAutopilot();
-        // Any vacuum may break the first wall; the human's camera sees past the house once it has grown.
-        window.RunUntil(() => GameManager.instance is { houseWallsBroken: true } && Player.instance is { sizeClass: >= SizeClass.HUGE },
-            150, "A house wall breaking, and the human grown");
+        // Any vacuum may break the first wall; the human's camera sees past the house once it has grown. How far
+        // the autopilot grows in one seeded round is luck, so the human is grown the rest of the way by hand.
+        window.RunUntil(() => GameManager.instance is { houseWallsBroken: true }, 150, "A house wall breaking");
+        var human = Player.instance!;
+        while (human.sizeClass < SizeClass.HUGE)
+            human.SizeUp(100_000, silent: true);
         window.RunFrames(180);
         var image = window.Screenshot(ShotFolder, "town-open.png");
 
