@@ -1,3 +1,4 @@
+using Nozzle.Engine.Physics;
 using Nozzle.Engine.Scenes;
 
 namespace Nozzle.Engine;
@@ -69,7 +70,14 @@ public sealed class GameObject : EngineObject
         set
         {
             Layers.Validate(value);
+            if (layer == value)
+                return;
             layer = value;
+            foreach (var c in components)
+            {
+                if (c is Collider { world: { } world } collider)
+                    world.Relist(collider);
+            }
         }
     }
 

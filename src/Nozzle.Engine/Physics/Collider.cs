@@ -27,6 +27,8 @@ public abstract class Collider : Behaviour
     [NotCloned] internal RigidBody? staticBody;
     [NotCloned] internal int syncedVersion;
     [NotCloned] internal int syncedLayer;
+    [NotCloned] internal int listedLayer;
+    [NotCloned] internal int layerListIndex = -1;
     [NotCloned] internal Vector3 shapeScale;
     [NotCloned] internal Vector3 relativePosition;
     [NotCloned] internal Quaternion relativeRotation;

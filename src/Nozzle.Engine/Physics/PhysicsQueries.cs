@@ -42,14 +42,22 @@ internal sealed class PhysicsQueries
         };
     }
 
+    /// <summary>At most this many colliders on a ray's layers are tested one by one rather than found through the tree.</summary>
+    private const int FewColliders = 8;
+
     /// <summary>False sends every overlap through Jitter's general convex test; tests compare both ways.</summary>
     internal bool UseClosedForms { get; set; } = true;
+
+    /// <summary>False finds every ray's colliders through the tree, however few its layers hold; tests compare both ways.</summary>
+    internal bool UseLayerLists { get; set; } = true;
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool triggers)
     {
         hit = default;
         if (!Begin(origin, direction, maxDistance, layerMask, triggers, out var tree))
             return false;
+        if (UseLayerLists && world.CountOnLayers(layerMask, FewColliders) <= FewColliders)
+            return RaycastOnLayers(maxDistance, out hit);
         if (!tree.RayCast(rayOrigin, rayDirection, maxDistance, rayPre, rayPostOutside, out IDynamicTreeProxy? proxy, out var normal, out float lambda) || proxy is null)
             return false;
         hit = MakeHit((RigidBodyShape)proxy, lambda, normal);
@@ -145,11 +153,36 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    /// <summary>
+    /// The nearest hit among the colliders on the mask's layers, each tested on its own; like the tree, a hit counts
+    /// only short of <paramref name="maxDistance"/>. The lower id wins a tie.
+    /// </summary>
+    private bool RaycastOnLayers(float maxDistance, out RaycastHit hit)
+    {
+        Collider? nearest = null;
+        float nearestDistance = maxDistance;
+        JVector nearestNormal = default;
+        for (uint rest = (uint)mask; rest != 0; rest &= rest - 1)
+        {
+            foreach (var c in world.OnLayer(BitOperations.TrailingZeroCount(rest)))
+            {
+                if (!Accepts(c) || !c.shape!.RayCast(rayOrigin, rayDirection, out var normal, out float lambda) || StartsInside(lambda, normal))
+                    continue;
+                if (lambda < nearestDistance || (lambda == nearestDistance && nearest is not null && c.id < nearest.id))
+                    (nearest, nearestDistance, nearestNormal) = (c, lambda, normal);
+            }
+        }
+        hit = nearest is null ? default : MakeHit(nearest.shape!, nearestDistance, nearestNormal);
+        return nearest is not null;
+    }
+
     private bool Accepts(Collider? collider)
         => collider is not null && Layers.Contains(mask, collider.GameObject.Layer) && (includeTriggers || !collider.IsTrigger);
 
     /// <summary>Jitter reports a ray that starts inside a shape as a hit at 0 without a normal; such a shape is not in the way.</summary>
-    private static bool StartsInside(in DynamicTree.RayCastResult result) => result.Lambda <= 0f && result.Normal.LengthSquared() == 0f;
+    private static bool StartsInside(in DynamicTree.RayCastResult result) => StartsInside(result.Lambda, result.Normal);
+
+    private static bool StartsInside(float lambda, JVector normal) => lambda <= 0f && normal.LengthSquared() == 0f;
 
     private RaycastHit MakeHit(RigidBodyShape shape, float distance, JVector normal)
     {

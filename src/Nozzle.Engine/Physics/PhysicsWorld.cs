@@ -35,6 +35,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         return (bodies.Count, sleeping);
     }
     private readonly List<Collider> colliders = [];
+
+    /// <summary>The colliders with a shape, by their object's layer now.</summary>
+    private readonly List<Collider>[] byLayer = [.. Enumerable.Range(0, Engine.Layers.Count).Select(_ => new List<Collider>())];
     private readonly List<Collider> pending = [];
     private readonly List<Collider> scratch = [];
     private readonly TriggerTracker triggers;
@@ -160,6 +163,27 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             return;
         c.pending = true;
         pending.Add(c);
+    }
+
+    /// <summary>The colliders with a shape on <paramref name="layer"/>, in no set order.</summary>
+    public IReadOnlyList<Collider> OnLayer(int layer) => byLayer[layer];
+
+    /// <summary>How many colliders with a shape the layers of <paramref name="layerMask"/> hold, counting no further than past <paramref name="limit"/>.</summary>
+    public int CountOnLayers(int layerMask, int limit)
+    {
+        int count = 0;
+        for (uint rest = (uint)layerMask; rest != 0 && count <= limit; rest &= rest - 1)
+            count += byLayer[BitOperations.TrailingZeroCount(rest)].Count;
+        return count;
+    }
+
+    /// <summary>Moves a collider to the list of its object's new layer, at once, as queries read layers live.</summary>
+    public void Relist(Collider c)
+    {
+        if (c.layerListIndex < 0)
+            return;
+        UnlistFromLayer(c);
+        ListOnLayer(c);
     }
 
     public Collider? ColliderOf(IDynamicTreeProxy proxy)
@@ -452,6 +476,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         colliderByShape[shape] = c;
         c.shape = shape;
+        ListOnLayer(c);
         c.owner = owner;
         c.shapeScale = scale;
         c.syncedVersion = t.WorldVersion;
@@ -463,6 +488,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (c.shape is not { } shape)
             return;
         colliderByShape.Remove(shape);
+        UnlistFromLayer(c);
         if (c.owner is { body: { } body } owner)
         {
             body.RemoveShape(shape);
@@ -541,6 +567,20 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     private static Vector3 Scale(Transform t) => Vector3.Abs(t.LossyScale);
+
+    private void ListOnLayer(Collider c)
+    {
+        c.listedLayer = c.GameObject.Layer;
+        var list = byLayer[c.listedLayer];
+        c.layerListIndex = list.Count;
+        list.Add(c);
+    }
+
+    private void UnlistFromLayer(Collider c)
+    {
+        SwapRemove(byLayer[c.listedLayer], c.layerListIndex, static (x, i) => x.layerListIndex = i);
+        c.layerListIndex = -1;
+    }
 
     private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
     {

@@ -11,7 +11,7 @@ namespace Nozzle.Engine.Rendering;
 /// </remarks>
 public sealed class RenderTexture : ITexture
 {
-    private Half[]? pixels;
+    private float[]? pixels;
 
     public RenderTexture(int width, int height, string name = "RenderTexture")
     {
@@ -51,6 +51,6 @@ public sealed class RenderTexture : ITexture
         Runtime.Current.Rendering.Blitter.Release(this);
     }
 
-    /// <summary>The CPU model's pixels, made zero on first use.</summary>
-    internal Half[] CpuPixels => pixels ??= new Half[Width * Height];
+    /// <summary>The CPU model's pixels, made zero on first use; each holds only what a half-float keeps.</summary>
+    internal float[] CpuPixels => pixels ??= new float[Width * Height];
 }

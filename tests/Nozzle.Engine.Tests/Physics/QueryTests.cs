@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nozzle.Engine.Physics;
+using Nozzle.Engine.Services;
 using static Nozzle.Engine.Physics.Physics;
 
 namespace Nozzle.Engine.Tests.Physics;
@@ -131,13 +132,14 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal(0, OverlapBox(Vector3.Zero, half, turn, buffer, 1 << Walls));
     }
 
-    public static TheoryData<string> Changes => ["layer", "disable", "destroy", "enable"];
+    public static TheoryData<string> Changes => ["layer", "join", "disable", "destroy", "enable"];
 
     [Theory]
     [MemberData(nameof(Changes))]
     public void Layer_changes_enabling_and_removal_count_at_the_next_query_without_a_step(string change)
     {
-        var pickup = Body(Ball("pickup", Vector3.Zero, 0.3f, Pickups), gravity: false).GameObject;
+        bool appears = change is "join" or "enable";
+        var pickup = Body(Ball("pickup", Vector3.Zero, 0.3f, change == "join" ? Layers.Default : Pickups), gravity: false).GameObject;
         var collider = pickup.GetComponent<SphereCollider>()!;
         if (change == "enable")
         {
@@ -147,11 +149,12 @@ public sealed class QueryTests : PhysicsTest
         else
             Steps(1);
         var buffer = new Collider[4];
-        Assert.Equal(change == "enable" ? 0 : 1, OverlapSphere(Vector3.Zero, 1f, buffer, 1 << Pickups));
+        Assert.Equal(appears ? 0 : 1, OverlapSphere(Vector3.Zero, 1f, buffer, 1 << Pickups));
 
         switch (change)
         {
             case "layer": pickup.Layer = Layers.Default; break;
+            case "join": pickup.Layer = Pickups; break;
             case "disable": collider.Enabled = false; break;
             case "destroy": EngineObject.DestroyImmediate(pickup); break;
             default: collider.Enabled = true; break;
@@ -159,8 +162,8 @@ public sealed class QueryTests : PhysicsTest
 
         int found = OverlapSphere(Vector3.Zero, 1f, buffer, 1 << Pickups);
         bool rayHit = Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out _, 10f, 1 << Pickups);
-        Assert.Equal(change == "enable" ? 1 : 0, found);
-        Assert.Equal(change == "enable", rayHit);
+        Assert.Equal(appears ? 1 : 0, found);
+        Assert.Equal(appears, rayHit);
     }
 
     [Fact]
@@ -176,6 +179,65 @@ public sealed class QueryTests : PhysicsTest
         var buffer = new Collider[1];
         Assert.Equal(0, OverlapSphere(Vector3.Zero, 1f, buffer));
     }
+
+    [Fact]
+    public void Rays_on_layers_of_few_colliders_find_what_the_tree_finds()
+    {
+        var random = Host.Runtime.Random;
+        // A crowd on one layer, a few colliders on two others (triggers and bodies among them), all mixed in one space.
+        var walls = Enumerable.Range(0, 120).Select(i =>
+            Box($"w{i}", RandomPoint(random, 8f), new Vector3(random.Range(0.2f, 2f), random.Range(0.2f, 2f), random.Range(0.2f, 2f)), Walls)).ToArray();
+        var floors = Enumerable.Range(0, 6).Select(i =>
+            Box($"f{i}", RandomPoint(random, 6f), new Vector3(random.Range(1f, 6f), random.Range(0.05f, 0.5f), random.Range(1f, 6f)), Floor, trigger: i % 2 == 0)).ToArray();
+        var balls = Enumerable.Range(0, 6).Select(i => Ball($"p{i}", RandomPoint(random, 6f), random.Range(0.3f, 1.5f), Pickups)).ToArray();
+        foreach (var ball in balls.Skip(3))
+            Body(ball, gravity: false);
+        Steps(1);
+        // Then some change layer or go, between steps.
+        floors[0].Layer = Walls;
+        walls[0].Layer = Floor;
+        walls[1].Layer = Floor;
+        balls[0].Layer = Floor;
+        EngineObject.DestroyImmediate(floors[1]);
+        EngineObject.DestroyImmediate(walls[0]);
+        var world = Host.Runtime.Physics;
+        foreach (var (layer, count) in new[] { (Walls, 119), (Floor, 6), (Pickups, 5) })
+        {
+            Assert.Equal(count, world.OnLayer(layer).Count);
+            Assert.All(world.OnLayer(layer), c => Assert.Equal(layer, c.GameObject.Layer));
+        }
+        var queries = world.Queries;
+        RaycastHit Compare(Vector3 origin, Vector3 direction, float length, int mask, bool triggers)
+        {
+            queries.UseLayerLists = false;
+            bool treeHit = Raycast(origin, direction, out var tree, length, mask, triggers);
+            queries.UseLayerLists = true;
+            bool listHit = Raycast(origin, direction, out var listed, length, mask, triggers);
+            Assert.Equal(treeHit, listHit);
+            Assert.Equal(tree, listed);
+            return tree;
+        }
+
+        int[] masks = [1 << Floor, 1 << Pickups, 1 << Floor | 1 << Pickups];
+        int hits = 0;
+        for (int q = 0; q < 300; q++)
+        {
+            var origin = RandomPoint(random, 9f);
+            var direction = RandomPoint(random, 4f) - origin;
+            int mask = masks[q % masks.Length];
+            bool triggers = q % 2 == 0;
+            var hit = Compare(origin, direction, 30f, mask, triggers);
+            if (hit.Collider is null)
+                continue;
+            hits++;
+            // A ray that ends exactly where the hit lies falls just short of it.
+            Compare(origin, direction, hit.Distance, mask, triggers);
+        }
+        Assert.True(hits > 50, $"too few hits to compare: {hits}");
+    }
+
+    private static Vector3 RandomPoint(RandomSource random, float reach)
+        => new(random.Range(-reach, reach), random.Range(-reach, reach), random.Range(-reach, reach));
 
     [Fact]
     public void Closed_form_box_and_sphere_overlaps_agree_with_the_general_convex_test()

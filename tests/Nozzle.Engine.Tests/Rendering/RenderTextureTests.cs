@@ -85,6 +85,116 @@ public sealed class RenderTextureTests : EngineTest
         Assert.Equal(0.7f, b.ReadPixel(4, 4), 0.002f);
     }
 
+    /// <summary>A target of <paramref name="size"/> holding a ramp of reds, so each pixel starts at a value of its own.</summary>
+    private static RenderTexture Ramp(int size)
+    {
+        var image = new Texture(size, size);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+                image.SetPixel(x, y, new Color((x * 7 + y * 13) % 256 / 255f, 0f, 0f));
+        }
+        var target = new RenderTexture(size, size);
+        Graphics.Blit(image, target);
+        return target;
+    }
+
+    [Fact]
+    public void Pixels_keep_exactly_what_a_half_float_keeps_of_every_value_near_a_rounding_boundary()
+    {
+        var wrong = new List<float>();
+        void Check(float x)
+        {
+            if (BitConverter.SingleToUInt32Bits(CpuBlitter.HalfPrecision(x)) != BitConverter.SingleToUInt32Bits((float)(Half)x))
+                wrong.Add(x);
+        }
+        // Every finite positive half, the midpoint to the next one and the floats either side of that midpoint, both signs.
+        for (ushort bits = 0; bits < 0x7BFF; bits++)
+        {
+            float here = (float)BitConverter.UInt16BitsToHalf(bits);
+            float mid = (here + (float)BitConverter.UInt16BitsToHalf((ushort)(bits + 1))) * 0.5f;
+            foreach (float x in new[] { here, mid, MathF.BitDecrement(mid), MathF.BitIncrement(mid) })
+            {
+                Check(x);
+                Check(-x);
+            }
+        }
+        foreach (float x in new[] { 65504f, 65519f, 65520f, 1e6f, float.MaxValue, float.Epsilon, float.PositiveInfinity, float.NegativeInfinity, float.NaN })
+        {
+            Check(x);
+            Check(-x);
+        }
+        Assert.Empty(wrong);
+    }
+
+    [Theory]
+    // (u, v, size, opacity): in the middle, across the left edge, across the right edge, narrower than a row of eight pixels.
+    [InlineData(0.5f, 0.5f, 0.3f, 0.1f)]
+    [InlineData(0.02f, 0.6f, 0.25f, 0.7f)]
+    [InlineData(0.97f, 0.3f, 0.4f, 0.35f)]
+    [InlineData(0.41f, 0.43f, 0.07f, 1f)]
+    public void A_round_stamp_leaves_each_pixel_at_the_half_float_nearest_its_mix(float u, float v, float size, float opacity)
+    {
+        const int side = 64;
+        const float red = 0.9f;
+        var before = Ramp(side);
+        var after = new RenderTexture(side, side);
+
+        Graphics.Blit(before, after, Stamp(ShaderKind.StampRound, new Vector4(u, v, size, opacity), new Color(red, 0f, 0f)));
+
+        int changed = 0;
+        for (int y = 0; y < side; y++)
+        {
+            for (int x = 0; x < side; x++)
+            {
+                float value = before.ReadPixel(x, y);
+                float strength = CpuBlitter.RoundBrush((x + 0.5f) / side - u, (y + 0.5f) / side - v, size);
+                float expected = (float)(Half)(value + (red - value) * strength * opacity);
+                Assert.Equal(expected, after.ReadPixel(x, y));
+                changed += expected != value ? 1 : 0;
+            }
+        }
+        Assert.True(changed > 10, $"the stamp changed only {changed} pixels");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Passes_taking_turns_between_two_textures_paint_what_passes_into_fresh_textures_paint(bool otherBlitsBetween)
+    {
+        const int side = 48;
+        var pair = new[] { Ramp(side), Ramp(side) };
+        var fresh = Ramp(side);
+        var unrelated = new RenderTexture(side, side);
+        // Its own blitter, so its blits come between none of the pair's.
+        var reference = new CpuBlitter();
+        for (int pass = 0; pass < 12; pass++)
+        {
+            var batch = new Material(Color.White, ShaderKind.StampBatch);
+            for (int k = 0; k < StampProperties.BatchSize; k++)
+            {
+                batch.SetVector(StampProperties.BatchPositions[k], new Vector4((pass * 0.37f + k * 0.13f) % 1f, (pass * 0.21f + k * 0.29f) % 1f, 0.15f, 0.3f));
+                batch.SetColor(StampProperties.BatchColors[k], new Color(k % 2, 0f, 0f));
+            }
+            var (from, to) = (pair[pass % 2], pair[(pass + 1) % 2]);
+            Graphics.Blit(from, to, batch);
+            var next = new RenderTexture(side, side);
+            reference.Blit(fresh, next, batch);
+            fresh = next;
+            // Between passes the older texture may be wiped, or a third drawn from the latest.
+            if (otherBlitsBetween && pass % 3 == 1)
+                Graphics.Blit(new Texture(1, 1), from);
+            if (otherBlitsBetween && pass % 3 == 2)
+                Graphics.Blit(to, unrelated);
+        }
+        var latest = pair[0];
+        for (int y = 0; y < side; y++)
+        {
+            for (int x = 0; x < side; x++)
+                Assert.Equal(fresh.ReadPixel(x, y), latest.ReadPixel(x, y));
+        }
+    }
+
     [Fact]
     public void A_released_texture_reads_zero_and_takes_no_more_blits()
     {
