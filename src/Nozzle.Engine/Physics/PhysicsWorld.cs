@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -166,7 +167,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     /// <summary>The colliders with a shape on <paramref name="layer"/>, in no set order.</summary>
-    public IReadOnlyList<Collider> OnLayer(int layer) => byLayer[layer];
+    public ReadOnlySpan<Collider> OnLayer(int layer) => CollectionsMarshal.AsSpan(byLayer[layer]);
 
     /// <summary>How many colliders with a shape the layers of <paramref name="layerMask"/> hold, counting no further than past <paramref name="limit"/>.</summary>
     public int CountOnLayers(int layerMask, int limit)

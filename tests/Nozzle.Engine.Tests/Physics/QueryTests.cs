@@ -203,7 +203,7 @@ public sealed class QueryTests : PhysicsTest
         var world = Host.Runtime.Physics;
         foreach (var (layer, count) in new[] { (Walls, 119), (Floor, 6), (Pickups, 5) })
         {
-            Assert.Equal(count, world.OnLayer(layer).Count);
+            Assert.Equal(count, world.OnLayer(layer).Length);
             Assert.All(world.OnLayer(layer), c => Assert.Equal(layer, c.GameObject.Layer));
         }
         var queries = world.Queries;
