@@ -204,7 +204,7 @@ public sealed class QueryTests : PhysicsTest
         foreach (var (layer, count) in new[] { (Walls, 119), (Floor, 6), (Pickups, 5) })
         {
             Assert.Equal(count, world.OnLayer(layer).Length);
-            Assert.All(world.OnLayer(layer), c => Assert.Equal(layer, c.GameObject.Layer));
+            Assert.All(world.OnLayer(layer).ToArray(), c => Assert.Equal(layer, c.GameObject.Layer));
         }
         var queries = world.Queries;
         RaycastHit Compare(Vector3 origin, Vector3 direction, float length, int mask, bool triggers)
