@@ -55,6 +55,35 @@ public sealed class ObjectModelTests : EngineTest
     }
 
     [Fact]
+    public void A_type_look_up_finds_the_first_live_component_that_is_of_the_type_named()
+    {
+        var go = new GameObject("mixed");
+        var open = go.AddComponent<OpenKind>();
+        var marker = go.AddComponent<Marker>();
+        var closed = go.AddComponent<ClosedKind>();
+        var tagged = go.AddComponent<Tagged>();
+
+        Assert.Same(go.Transform, go.GetComponent<Component>());
+        Assert.Same(open, go.GetComponent<Behaviour>());
+        Assert.Same(open, go.GetComponent<OpenKind>());
+        Assert.Same(marker, go.GetComponent<Marker>());
+        Assert.Same(closed, go.GetComponent<ClosedKind>());
+        Assert.Same(tagged, go.GetComponent<ITagged>());
+        Assert.Null(go.GetComponent<Receiver>());
+        Assert.Equal([open, closed], go.GetComponents<OpenKind>());
+        Assert.Equal([marker], go.GetComponents<Marker>());
+
+        EngineObject.DestroyImmediate(open);
+        Assert.Same(closed, go.GetComponent<OpenKind>());
+        Assert.Same(marker, go.GetComponent<Behaviour>());
+
+        EngineObject.DestroyImmediate(go);
+        Assert.Null(go.GetComponent<Marker>());
+        Assert.Null(go.GetComponent<OpenKind>());
+        Assert.Empty(go.GetComponents<Behaviour>());
+    }
+
+    [Fact]
     public void Parent_look_up_starts_with_the_object_itself()
     {
         var root = new GameObject("root");
@@ -174,6 +203,14 @@ public sealed class ObjectModelTests : EngineTest
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     private sealed class Marker : Behaviour;
+
+    private class OpenKind : Behaviour;
+
+    private sealed class ClosedKind : OpenKind;
+
+    private interface ITagged;
+
+    private sealed class Tagged : Behaviour, ITagged;
 
     private sealed class Receiver : Behaviour
     {
