@@ -388,7 +388,7 @@ public sealed class Transform : Component
         if (!worldDirty)
             return;
         Seen();
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix();
         if (parent is null)
         {
             localToWorld = local;
@@ -400,5 +400,17 @@ public sealed class Transform : Component
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         worldDirty = false;
+    }
+
+    /// <summary>Scale, then rotation, then translation, without multiplying out the three matrices.</summary>
+    /// <remarks>Adding zero gives every zero the positive sign that the full product gives it.</remarks>
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(localRotation);
+        m.X = m.X * localScale.X + Vector4.Zero;
+        m.Y = m.Y * localScale.Y + Vector4.Zero;
+        m.Z = m.Z * localScale.Z + Vector4.Zero;
+        m.W = new Vector4(localPosition, 1f) + Vector4.Zero;
+        return m;
     }
 }

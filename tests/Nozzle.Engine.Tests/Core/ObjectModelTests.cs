@@ -128,6 +128,29 @@ public sealed class ObjectModelTests : EngineTest
     }
 
     [Theory]
+    [InlineData(1, 1, 1, 0, 0, 0, 0, 0, 0)]
+    [InlineData(2, 0.5f, -3, 30, 45, 60, 1, -2, 3)]
+    [InlineData(-1, 0, 4, 0, 180, 0, -0f, 0, -0f)]
+    [InlineData(0.004f, 0.004f, 0.004f, 90, -90, 0, 12.5f, 0.95f, -0.45f)]
+    public void A_local_matrix_is_bit_for_bit_the_product_of_scale_rotation_and_translation(
+        float sx, float sy, float sz, float ex, float ey, float ez, float px, float py, float pz)
+    {
+        var t = new GameObject("posed").Transform;
+        t.LocalScale = new Vector3(sx, sy, sz);
+        t.LocalEulerAngles = new Vector3(ex, ey, ez);
+        t.LocalPosition = new Vector3(px, py, pz);
+
+        var product = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+
+        var actual = t.LocalToWorldMatrix;
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 4; column++)
+                Assert.Equal(BitConverter.SingleToInt32Bits(product[row, column]), BitConverter.SingleToInt32Bits(actual[row, column]));
+        }
+    }
+
+    [Theory]
     [InlineData(0, 90, 0, 1, 0, 0)]
     [InlineData(0, -90, 0, -1, 0, 0)]
     [InlineData(90, 0, 0, 0, -1, 0)]
