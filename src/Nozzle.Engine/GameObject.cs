@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Nozzle.Engine.Physics;
 using Nozzle.Engine.Scenes;
 
@@ -127,10 +128,12 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        bool sealedType = SealedType<T>.Value;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is T match && !c.IsDestroyed)
-                return match;
+            var c = components[i];
+            if (Is<T>(c, sealedType) && !c.IsDestroyed)
+                return Unsafe.As<T>(c);
         }
         return null;
     }
@@ -161,10 +164,12 @@ public sealed class GameObject : EngineObject
     /// <summary>Appends this object's components of type T to <paramref name="results"/> without allocating.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var c in components)
+        bool sealedType = SealedType<T>.Value;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is T match && !c.IsDestroyed)
-                results.Add(match);
+            var c = components[i];
+            if (Is<T>(c, sealedType) && !c.IsDestroyed)
+                results.Add(Unsafe.As<T>(c));
         }
     }
 
@@ -272,5 +277,17 @@ public sealed class GameObject : EngineObject
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
             children[i].GameObject.RefreshActiveState();
+    }
+
+    /// <remarks>
+    /// Generic code over classes shares one compiled body, in which "is T" becomes a call that looks the pair of
+    /// types up; an instance of a sealed type is matched by comparing types, which most component types allow.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Is<T>(Component c, bool sealedType) where T : class => sealedType ? c.GetType() == typeof(T) : c is T;
+
+    private static class SealedType<T>
+    {
+        public static readonly bool Value = typeof(T).IsSealed;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Nozzle.Engine;
 
 /// <summary>
@@ -70,13 +72,13 @@ internal sealed class HookRegistry
         }
     }
 
-    public void RunFixedUpdate() => Run(HookKind.FixedUpdate, nameof(Behaviour.FixedUpdate), static b => b.FixedUpdate());
+    public void RunFixedUpdate() => Run(HookKind.FixedUpdate);
 
-    public void RunUpdate() => Run(HookKind.Update, nameof(Behaviour.Update), static b => b.Update());
+    public void RunUpdate() => Run(HookKind.Update);
 
-    public void RunLateUpdate() => Run(HookKind.LateUpdate, nameof(Behaviour.LateUpdate), static b => b.LateUpdate());
+    public void RunLateUpdate() => Run(HookKind.LateUpdate);
 
-    public void RunDrawGizmos() => Run(HookKind.OnDrawGizmos, nameof(Behaviour.OnDrawGizmos), static b => b.OnDrawGizmos());
+    public void RunDrawGizmos() => Run(HookKind.OnDrawGizmos);
 
     public void RunApplicationPause(bool paused)
     {
@@ -123,7 +125,7 @@ internal sealed class HookRegistry
         }
     }
 
-    private void Run(HookKind kind, string hookName, Action<Behaviour> hook)
+    private void Run(HookKind kind)
     {
         var list = lists[(int)kind];
         int count = list.Count;
@@ -134,12 +136,33 @@ internal sealed class HookRegistry
                 continue;
             try
             {
-                hook(b);
+                Call(b, kind);
             }
             catch (Exception e)
             {
-                Runtime.ReportHookFailure(b, hookName, e);
+                Runtime.ReportHookFailure(b, kind.ToString(), e);
             }
+        }
+    }
+
+    /// <remarks>A switch rather than a delegate per hook: the loop above runs for every behaviour in every frame.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Call(Behaviour b, HookKind kind)
+    {
+        switch (kind)
+        {
+            case HookKind.FixedUpdate:
+                b.FixedUpdate();
+                break;
+            case HookKind.Update:
+                b.Update();
+                break;
+            case HookKind.LateUpdate:
+                b.LateUpdate();
+                break;
+            case HookKind.OnDrawGizmos:
+                b.OnDrawGizmos();
+                break;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Nozzle.Engine;
 
@@ -8,7 +9,8 @@ namespace Nozzle.Engine;
 /// <remarks>
 /// Axes follow the convention the game was designed in: +X right, +Y up, +Z forward (left-handed).
 /// Euler angles are in degrees and apply Z, then X, then Y. World values are cached and recomputed
-/// lazily after a change to this transform or any parent.
+/// lazily after a change to this transform or any parent. Setting a local value to the one it holds is no
+/// change, so code that sets a pose every frame costs nothing while the pose holds.
 /// </remarks>
 public sealed class Transform : Component
 {
@@ -63,19 +65,38 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Changed(); }
+        set
+        {
+            if (Same(localPosition, value))
+                return;
+            localPosition = value;
+            Changed();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Changed(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (Same(localRotation.AsVector128(), q.AsVector128()))
+                return;
+            localRotation = q;
+            Changed();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Changed(); }
+        set
+        {
+            if (Same(localScale, value))
+                return;
+            localScale = value;
+            Changed();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -388,7 +409,7 @@ public sealed class Transform : Component
         if (!worldDirty)
             return;
         Seen();
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix();
         if (parent is null)
         {
             localToWorld = local;
@@ -400,5 +421,22 @@ public sealed class Transform : Component
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         worldDirty = false;
+    }
+
+    /// <summary>Whether two values have the same bits, down to the sign of a zero, so that one set over the other changes nothing.</summary>
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.AsVector128(), b.AsVector128());
+
+    private static bool Same(Vector128<float> a, Vector128<float> b) => a.AsUInt32() == b.AsUInt32();
+
+    /// <summary>Scale, then rotation, then translation, without multiplying out the three matrices.</summary>
+    /// <remarks>Adding zero gives every zero the positive sign that the full product gives it.</remarks>
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(localRotation);
+        m.X = m.X * localScale.X + Vector4.Zero;
+        m.Y = m.Y * localScale.Y + Vector4.Zero;
+        m.Z = m.Z * localScale.Z + Vector4.Zero;
+        m.W = new Vector4(localPosition, 1f) + Vector4.Zero;
+        return m;
     }
 }

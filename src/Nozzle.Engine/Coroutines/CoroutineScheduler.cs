@@ -12,6 +12,11 @@ internal sealed class CoroutineScheduler(Runtime runtime)
 {
     private readonly List<Coroutine> running = [];
 
+    // Whether a running routine may wait for the end of the frame or for a fixed step. Routines rarely do, so
+    // the passes at those points skip the list while none has since the pass last looked.
+    private bool endOfFrameWaiters;
+    private bool fixedStepWaiters;
+
     public int Count => running.Count;
 
     public Coroutine? Start(Behaviour owner, IEnumerator routine)
@@ -26,17 +31,34 @@ internal sealed class CoroutineScheduler(Runtime runtime)
         coroutine.JoinOwner();
         coroutine.Advance(runtime);
         if (coroutine.IsFinished)
+        {
             coroutine.LeaveOwner();
+        }
         else
+        {
             running.Add(coroutine);
+            NoteWait(coroutine);
+        }
         return coroutine;
     }
 
     public void ResumeFrame() => Resume(static (c, r) => c.Wait is not (WaitKind.EndOfFrame or WaitKind.FixedStep) && c.IsReady(r));
 
-    public void ResumeEndOfFrame() => Resume(static (c, _) => c.Wait == WaitKind.EndOfFrame);
+    public void ResumeEndOfFrame()
+    {
+        if (!endOfFrameWaiters)
+            return;
+        endOfFrameWaiters = false;
+        Resume(static (c, _) => c.Wait == WaitKind.EndOfFrame);
+    }
 
-    public void ResumeAfterFixedStep() => Resume(static (c, _) => c.Wait == WaitKind.FixedStep);
+    public void ResumeAfterFixedStep()
+    {
+        if (!fixedStepWaiters)
+            return;
+        fixedStepWaiters = false;
+        Resume(static (c, _) => c.Wait == WaitKind.FixedStep);
+    }
 
     private void Resume(Func<Coroutine, Runtime, bool> due)
     {
@@ -47,10 +69,21 @@ internal sealed class CoroutineScheduler(Runtime runtime)
             var c = running[i];
             if (!c.IsFinished && due(c, runtime))
                 c.Advance(runtime);
-            anyFinished |= c.IsFinished;
+            if (c.IsFinished)
+                anyFinished = true;
+            else
+                NoteWait(c);
         }
         if (anyFinished)
             RemoveFinished();
+    }
+
+    private void NoteWait(Coroutine c)
+    {
+        if (c.Wait == WaitKind.EndOfFrame)
+            endOfFrameWaiters = true;
+        else if (c.Wait == WaitKind.FixedStep)
+            fixedStepWaiters = true;
     }
 
     private void RemoveFinished()

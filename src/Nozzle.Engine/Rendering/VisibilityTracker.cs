@@ -9,6 +9,7 @@ internal sealed class VisibilityTracker
 {
     private readonly List<Behaviour> watched = [];
     private readonly List<bool?> seen = [];
+    private readonly List<(int CullingMask, Frustum Volume)> views = [];
 
     public void Watch(Behaviour behaviour)
     {
@@ -27,13 +28,21 @@ internal sealed class VisibilityTracker
 
     public void Update(List<Camera> cameras)
     {
+        // The view volumes are made once for all watched objects, and again after a hook, which may move cameras.
+        bool viewsStale = true;
         for (int i = 0; i < watched.Count; i++)
         {
+            if (viewsStale)
+            {
+                See(cameras);
+                viewsStale = false;
+            }
             var b = watched[i];
-            bool now = IsSeen(b.GameObject, cameras);
+            bool now = IsSeen(b.GameObject);
             if (now == seen[i])
                 continue;
             seen[i] = now;
+            viewsStale = true;
             if (now)
                 Runtime.Guard(b, nameof(Behaviour.OnBecameVisible), static x => x.OnBecameVisible());
             else
@@ -41,14 +50,21 @@ internal sealed class VisibilityTracker
         }
     }
 
-    private static bool IsSeen(GameObject go, List<Camera> cameras)
+    private void See(List<Camera> cameras)
+    {
+        views.Clear();
+        foreach (var camera in cameras)
+            views.Add((camera.CullingMask, new Frustum(camera.ViewProjectionMatrix)));
+    }
+
+    private bool IsSeen(GameObject go)
     {
         if (!go.ActiveInHierarchy || go.GetComponent<MeshRenderer>() is not { IsActiveAndEnabled: true, Mesh: not null } renderer)
             return false;
         var bounds = renderer.WorldBounds;
-        foreach (var camera in cameras)
+        foreach (var (cullingMask, volume) in views)
         {
-            if (Layers.Contains(camera.CullingMask, go.Layer) && new Frustum(camera.ViewProjectionMatrix).Intersects(bounds))
+            if (Layers.Contains(cullingMask, go.Layer) && volume.Intersects(bounds))
                 return true;
         }
         return false;

@@ -57,9 +57,10 @@ public abstract class LayoutGroup : Behaviour
         for (int i = 0; i < children.Count; i++)
         {
             var entry = children[i];
-            entry.Preferred = entry.Element is { } element ? new Vector2(element.PreferredWidth, element.PreferredHeight) : entry.Rect.Size;
+            entry.Current = entry.Rect.SizeIn(size);
+            entry.Preferred = entry.Element is { } element ? new Vector2(element.PreferredWidth, element.PreferredHeight) : entry.Current;
             children[i] = entry;
-            total += At(controlMain ? entry.Preferred : entry.Rect.Size, main);
+            total += At(controlMain ? entry.Preferred : entry.Current, main);
         }
         float free = At(inner, main) - total;
         float share = expandMain && free > 0 ? free / children.Count : 0f;
@@ -71,7 +72,7 @@ public abstract class LayoutGroup : Behaviour
         {
             var child = entry.Rect;
             var preferred = entry.Preferred;
-            var current = child.Size;
+            var current = entry.Current;
             float slot = At(controlMain ? preferred : current, main) + share;
             float length = controlMain ? slot : At(current, main);
             float thickness = controlCross ? (expandCross ? At(inner, cross) : At(preferred, cross)) : At(current, cross);
@@ -135,9 +136,11 @@ public abstract class LayoutGroup : Behaviour
 
     private static float At(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
-    /// <summary>An arranged child, its layout element if it has one, and its preferred size in this arrangement.</summary>
+    /// <summary>An arranged child, its layout element if it has one, and its current and preferred sizes in this arrangement.</summary>
     private record struct Slot(RectTransform Rect, ILayoutElement? Element)
     {
+        public Vector2 Current { get; set; }
+
         public Vector2 Preferred { get; set; }
     }
 }

@@ -141,13 +141,28 @@ public sealed class RectTransform : Component
     /// <summary>Places this rectangle inside a parent whose placement is known.</summary>
     internal void Place(Vector2 parentOrigin, Vector2 parentScale, Vector2 parentSize, out Vector2 origin, out Vector2 scale, out Vector2 size)
     {
-        var min = parentSize * AnchorMin + OffsetMin;
-        var max = parentSize * AnchorMax + OffsetMax;
-        size = max - min;
+        Span(parentSize, out var min, out size);
         var pivotPoint = min + size * Pivot;
         var own = Transform.LocalScale;
         scale = parentScale * new Vector2(own.X, own.Y);
         origin = parentOrigin + parentScale * pivotPoint - scale * (Pivot * size);
+    }
+
+    /// <summary>The size of this rectangle inside a parent of <paramref name="parentSize"/>, as <see cref="Size"/> tells it.</summary>
+    internal Vector2 SizeIn(Vector2 parentSize)
+    {
+        if (GetComponent<Canvas>() is { IsRoot: true } canvas)
+            return canvas.CanvasSize;
+        Span(parentSize, out _, out var size);
+        return size;
+    }
+
+    /// <summary>The lower-left corner and the size of this rectangle, in its parent's units from the parent's corner.</summary>
+    private void Span(Vector2 parentSize, out Vector2 min, out Vector2 size)
+    {
+        min = parentSize * AnchorMin + OffsetMin;
+        var max = parentSize * AnchorMax + OffsetMax;
+        size = max - min;
     }
 
     internal static RectangleF ToRect(Vector2 corner, Vector2 extent)

@@ -30,6 +30,22 @@ public sealed class CoroutineTests : EngineTest
     }
 
     [Fact]
+    public void A_routine_that_changes_what_it_waits_for_resumes_at_each_new_point_of_the_frame()
+    {
+        runner.StartCoroutine(Waits(null, new WaitForEndOfFrame(), new WaitForEndOfFrame(), new WaitForFixedUpdate(), new WaitForEndOfFrame(), null));
+
+        Host.RunFrames(4);
+
+        Assert.Equal(
+        [
+            "FixedUpdate", "Update", "after0", "LateUpdate", "after1",
+            "FixedUpdate", "Update", "LateUpdate", "after2",
+            "FixedUpdate", "after3", "Update", "LateUpdate", "after4",
+            "FixedUpdate", "Update", "after5", "LateUpdate",
+        ], journal);
+    }
+
+    [Fact]
     public void A_routine_runs_at_once_up_to_its_first_yield()
     {
         runner.StartCoroutine(Steps("step", 2));
@@ -149,6 +165,15 @@ public sealed class CoroutineTests : EngineTest
     {
         yield return wait;
         journal.Add(label);
+    }
+
+    private IEnumerator Waits(params object?[] waits)
+    {
+        for (int i = 0; i < waits.Length; i++)
+        {
+            yield return waits[i];
+            journal.Add("after" + i);
+        }
     }
 
     private IEnumerator Steps(string label, int count)

@@ -55,6 +55,35 @@ public sealed class ObjectModelTests : EngineTest
     }
 
     [Fact]
+    public void A_type_look_up_finds_the_first_live_component_that_is_of_the_type_named()
+    {
+        var go = new GameObject("mixed");
+        var open = go.AddComponent<OpenKind>();
+        var marker = go.AddComponent<Marker>();
+        var closed = go.AddComponent<ClosedKind>();
+        var tagged = go.AddComponent<Tagged>();
+
+        Assert.Same(go.Transform, go.GetComponent<Component>());
+        Assert.Same(open, go.GetComponent<Behaviour>());
+        Assert.Same(open, go.GetComponent<OpenKind>());
+        Assert.Same(marker, go.GetComponent<Marker>());
+        Assert.Same(closed, go.GetComponent<ClosedKind>());
+        Assert.Same(tagged, go.GetComponent<ITagged>());
+        Assert.Null(go.GetComponent<Receiver>());
+        Assert.Equal([open, closed], go.GetComponents<OpenKind>());
+        Assert.Equal([marker], go.GetComponents<Marker>());
+
+        EngineObject.DestroyImmediate(open);
+        Assert.Same(closed, go.GetComponent<OpenKind>());
+        Assert.Same(marker, go.GetComponent<Behaviour>());
+
+        EngineObject.DestroyImmediate(go);
+        Assert.Null(go.GetComponent<Marker>());
+        Assert.Null(go.GetComponent<OpenKind>());
+        Assert.Empty(go.GetComponents<Behaviour>());
+    }
+
+    [Fact]
     public void Parent_look_up_starts_with_the_object_itself()
     {
         var root = new GameObject("root");
@@ -96,6 +125,29 @@ public sealed class ObjectModelTests : EngineTest
 
         child.Transform.SetParent(parent.Transform);
         Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(child.Transform));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1, 0, 0, 0, 0, 0, 0)]
+    [InlineData(2, 0.5f, -3, 30, 45, 60, 1, -2, 3)]
+    [InlineData(-1, 0, 4, 0, 180, 0, -0f, 0, -0f)]
+    [InlineData(0.004f, 0.004f, 0.004f, 90, -90, 0, 12.5f, 0.95f, -0.45f)]
+    public void A_local_matrix_is_bit_for_bit_the_product_of_scale_rotation_and_translation(
+        float sx, float sy, float sz, float ex, float ey, float ez, float px, float py, float pz)
+    {
+        var t = new GameObject("posed").Transform;
+        t.LocalScale = new Vector3(sx, sy, sz);
+        t.LocalEulerAngles = new Vector3(ex, ey, ez);
+        t.LocalPosition = new Vector3(px, py, pz);
+
+        var product = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+
+        var actual = t.LocalToWorldMatrix;
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 4; column++)
+                Assert.Equal(BitConverter.SingleToInt32Bits(product[row, column]), BitConverter.SingleToInt32Bits(actual[row, column]));
+        }
     }
 
     [Theory]
@@ -174,6 +226,14 @@ public sealed class ObjectModelTests : EngineTest
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     private sealed class Marker : Behaviour;
+
+    private class OpenKind : Behaviour;
+
+    private sealed class ClosedKind : OpenKind;
+
+    private interface ITagged;
+
+    private sealed class Tagged : Behaviour, ITagged;
 
     private sealed class Receiver : Behaviour
     {

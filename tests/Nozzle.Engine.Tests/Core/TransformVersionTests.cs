@@ -53,6 +53,21 @@ public sealed class TransformVersionTests : EngineTest
         }
     }
 
+    [Fact]
+    public void Setting_local_values_to_the_ones_held_is_no_change_but_a_zero_of_the_other_sign_is()
+    {
+        int before = leaf.WorldVersion;
+        root.LocalScale = root.LocalScale;
+        mid.LocalPosition = mid.LocalPosition;
+        mid.LocalRotation = mid.LocalRotation;
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        Assert.Equal(before, leaf.WorldVersion);
+
+        root.LocalPosition = new Vector3(-0f, 0, 0);
+        Assert.NotEqual(before, leaf.WorldVersion);
+        Assert.True(float.IsNegative(root.LocalPosition.X));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

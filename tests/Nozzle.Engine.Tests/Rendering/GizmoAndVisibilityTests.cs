@@ -22,7 +22,13 @@ public sealed class GizmoAndVisibilityTests : EngineTest
     {
         public List<string> Seen = [];
 
-        protected internal override void OnBecameVisible() => Seen.Add("visible");
+        public Action? WhenVisible;
+
+        protected internal override void OnBecameVisible()
+        {
+            Seen.Add("visible");
+            WhenVisible?.Invoke();
+        }
 
         protected internal override void OnBecameInvisible() => Seen.Add("invisible");
     }
@@ -63,5 +69,30 @@ public sealed class GizmoAndVisibilityTests : EngineTest
         Host.RunFrames(1);
 
         Assert.Equal(["visible", "invisible", "visible", "invisible"], watcher.Seen);
+    }
+
+    [Fact]
+    public void A_camera_that_a_visibility_hook_turns_away_is_seen_turned_by_the_watchers_checked_after_it()
+    {
+        var eye = new GameObject("Eye");
+        eye.Transform.Position = new Vector3(0, 0, -10);
+        eye.AddComponent<Camera>();
+        var first = Watched("First", new Vector3(-1, 0, 0));
+        var second = Watched("Second", new Vector3(1, 0, 0));
+        first.WhenVisible = () => eye.Transform.Rotation = EulerAngles.ToQuaternion(0, 180, 0);
+
+        Host.RunFrames(1);
+
+        Assert.Equal(["visible"], first.Seen);
+        Assert.Equal(["invisible"], second.Seen);
+    }
+
+    private static Watcher Watched(string name, Vector3 position)
+    {
+        var box = new GameObject(name);
+        box.Transform.Position = position;
+        box.AddComponent<MeshRenderer>().Mesh = Mesh.Cube();
+        box.GetComponent<MeshRenderer>()!.Material = new Material(Color.White);
+        return box.AddComponent<Watcher>();
     }
 }
