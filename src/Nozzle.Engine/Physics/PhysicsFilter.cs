@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 
 namespace Nozzle.Engine.Physics;
 
-/// <summary>Decides, during a step, which overlapping shapes make contacts: the layer matrix, and triggers never do.</summary>
+/// <summary>Decides, during a step, which overlapping shapes make contacts: the layer matrix and each body's excluded layers, and triggers never do.</summary>
 /// <remarks>
 /// Called by Jitter on its worker threads for every pair of nearby shapes in which a body is awake, so it
 /// only reads: the shape map, layers and trigger flags are written on the main thread between steps.
@@ -21,7 +21,7 @@ internal sealed class PhysicsFilter(PhysicsWorld world, TriggerTracker triggers)
         if (!world.Layers.Collide(a.GameObject.Layer, b.GameObject.Layer))
             return false;
         if (!a.IsTrigger && !b.IsTrigger)
-            return true;
+            return !Excludes(a.owner, b) && !Excludes(b.owner, a);
         // Triggers report only where a body takes part; two static colliders never do.
         if (a.owner is null && b.owner is null)
             return false;
@@ -29,6 +29,8 @@ internal sealed class PhysicsFilter(PhysicsWorld world, TriggerTracker triggers)
             triggers.Record(a, b);
         return false;
     }
+
+    private static bool Excludes(Rigidbody? body, Collider other) => body is not null && Layers.Contains(body.ExcludeLayers, other.GameObject.Layer);
 
     private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {

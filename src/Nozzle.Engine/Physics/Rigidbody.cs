@@ -23,6 +23,7 @@ public sealed class Rigidbody : Behaviour
     private bool useGravity = true;
     private bool isKinematic;
     private RigidbodyConstraints constraints;
+    private int excludeLayers;
 
     [NotCloned] internal RigidBody? body;
     [NotCloned] internal int listIndex = -1;
@@ -104,6 +105,24 @@ public sealed class Rigidbody : Behaviour
             constraints = value;
             if (body is not null)
                 body.AllowedMotion = AllowedMotion(value);
+        }
+    }
+
+    /// <summary>Layers whose colliders this body's colliders pass through instead of touching; triggers still report them.</summary>
+    public int ExcludeLayers
+    {
+        get => excludeLayers;
+        set
+        {
+            if (excludeLayers == value)
+                return;
+            excludeLayers = value;
+            if (body is null)
+                return;
+            // A contact the filter no longer allows would hold on for as long as its points stay valid: every
+            // contact is found anew, and only while a body is awake.
+            body.ClearContactCache();
+            body.SetActivationState(true);
         }
     }
 

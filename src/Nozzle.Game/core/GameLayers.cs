@@ -34,4 +34,10 @@ public static class GameLayers
 
     /// <summary>The paintable floor.</summary>
     public const int PaintFloor = 21;
+
+    /// <summary>The ground the town stands on, which upright vacuums glide over without touching.</summary>
+    public const int Ground = 22;
+
+    /// <summary>What an upright vacuum passes through: held at its height and turned by code, it gets nothing from touching the ground but work for the solver.</summary>
+    public const int UprightVacuumExcludes = 1 << Ground;
 }

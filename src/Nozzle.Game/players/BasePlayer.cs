@@ -196,6 +196,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         {
             body.UseGravity = true;
             body.Constraints = RigidbodyConstraints.FreezeRotation;
+            body.ExcludeLayers = 0;
         }
         falling = true;
     }
@@ -486,6 +487,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
             return;
         body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
         body.UseGravity = false;
+        body.ExcludeLayers = GameLayers.UprightVacuumExcludes;
     }
 
     private void ReparentSegments(Transform? parent)

@@ -45,6 +45,31 @@ public sealed class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_body_passes_through_the_layers_it_excludes_still_meets_their_triggers_and_lands_again_once_it_stops()
+    {
+        const int Floor = 3, Zone = 4;
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), layer: Floor);
+        var zone = Box("zone", new Vector3(0, -2f, 0), new Vector3(20, 1, 20), layer: Zone, trigger: true);
+        var zoneLog = zone.AddComponent<TriggerLog>();
+        var crate = Box("crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        var body = Body(crate);
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        Steps(150);
+        Assert.True(body.IsSleeping, "the crate never settled on the floor");
+
+        body.ExcludeLayers = Layers.Mask(Floor, Zone);
+        Steps(40);
+        Assert.True(crate.Transform.Position.Y < 0f, $"the crate still stands on the floor it excludes: {crate.Transform.Position}");
+        Assert.Equal(1, zoneLog.Count("Enter", "crate"));
+
+        body.ExcludeLayers = 0;
+        body.Velocity = Vector3.Zero;
+        crate.Transform.Position = new Vector3(0, 0.5f, 0);
+        Steps(100);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void A_body_only_code_turns_stays_on_its_floor_and_touches_with_its_new_facing()
     {
         Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));

@@ -52,6 +52,7 @@ public sealed partial class FirstMapBuilder
         town = Child(layout.Map, "Town");
 
         var ground = Child(layout.ColliderSystem, "GroundCollider");
+        ground.Layer = GameLayers.Ground;
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(2f * g, GroundThickness, 2f * g);
         box.Center = new Vector3(0f, -GroundThickness / 2f, 0f);

@@ -45,6 +45,7 @@ public static class VacuumTemplate
         body.Drag = 4f;
         body.UseGravity = false;
         body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        body.ExcludeLayers = GameLayers.UprightVacuumExcludes;
         var shadow = root.AddComponent<BlobShadow>();
         shadow.Radius = 0.42f;
 
