@@ -43,7 +43,7 @@ internal sealed class PhysicsQueries
     }
 
     /// <summary>At most this many colliders on a ray's layers are tested one by one rather than found through the tree.</summary>
-    private const int FewColliders = 8;
+    private const int FewColliders = 64;
 
     /// <summary>False sends every overlap through Jitter's general convex test; tests compare both ways.</summary>
     internal bool UseClosedForms { get; set; } = true;
@@ -57,7 +57,7 @@ internal sealed class PhysicsQueries
         if (!Begin(origin, direction, maxDistance, layerMask, triggers, out var tree))
             return false;
         if (UseLayerLists && world.CountOnLayers(layerMask, FewColliders) <= FewColliders)
-            return RaycastOnLayers(maxDistance, out hit);
+            return RaycastOnLayers(tree, maxDistance, out hit);
         if (!tree.RayCast(rayOrigin, rayDirection, maxDistance, rayPre, rayPostOutside, out IDynamicTreeProxy? proxy, out var normal, out float lambda) || proxy is null)
             return false;
         hit = MakeHit((RigidBodyShape)proxy, lambda, normal);
@@ -157,8 +157,9 @@ internal sealed class PhysicsQueries
     /// The nearest hit among the colliders on the mask's layers, each tested on its own; like the tree, a hit counts
     /// only short of <paramref name="maxDistance"/>. The lower id wins a tie.
     /// </summary>
-    private bool RaycastOnLayers(float maxDistance, out RaycastHit hit)
+    private bool RaycastOnLayers(DynamicTree tree, float maxDistance, out RaycastHit hit)
     {
+        var nodes = tree.Nodes;
         Collider? nearest = null;
         float nearestDistance = maxDistance;
         JVector nearestNormal = default;
@@ -166,7 +167,11 @@ internal sealed class PhysicsQueries
         {
             foreach (var c in world.OnLayer(BitOperations.TrailingZeroCount(rest)))
             {
-                if (!Accepts(c) || !c.shape!.RayCast(rayOrigin, rayDirection, out var normal, out float lambda) || StartsInside(lambda, normal))
+                var shape = c.shape!;
+                // The shape lies inside its box in the tree, which a ray tests far more cheaply than the shape.
+                if (!nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.RayIntersect(rayOrigin, rayDirection, out float enter) || enter > nearestDistance)
+                    continue;
+                if (!Accepts(c) || !shape.RayCast(rayOrigin, rayDirection, out var normal, out float lambda) || StartsInside(lambda, normal))
                     continue;
                 if (lambda < nearestDistance || (lambda == nearestDistance && nearest is not null && c.id < nearest.id))
                     (nearest, nearestDistance, nearestNormal) = (c, lambda, normal);
