@@ -32,7 +32,7 @@ internal sealed class PhysicsQueries
     public PhysicsQueries(PhysicsWorld world)
     {
         this.world = world;
-        rayPre = proxy => Accepts(world.ColliderOf(proxy));
+        rayPre = proxy => proxy is RigidBodyShape shape && Accepts(ColliderOf(shape));
         rayPostOutside = static result => !StartsInside(result);
         rayPostCollect = result =>
         {
@@ -117,12 +117,11 @@ internal sealed class PhysicsQueries
         foreach (var proxy in candidates)
         {
             // The tree answers with its enlarged node boxes; the shape's own box rejects most misses cheaply.
-            if (JBoundingBox.Disjoint(proxy.WorldBoundingBox, box))
+            if (proxy is not RigidBodyShape shape || JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
                 continue;
-            var collider = world.ColliderOf(proxy);
+            var collider = ColliderOf(shape);
             if (!Accepts(collider))
                 continue;
-            var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
             bool touching = (UseClosedForms ? volume.Touches(shape, body.Position, body.Orientation) : null)
                 ?? NarrowPhase.Overlap(primitive, shape, orientation, body.Orientation, position, body.Position);
@@ -181,6 +180,24 @@ internal sealed class PhysicsQueries
         return nearest is not null;
     }
 
+    /// <summary>The collider a shape in the world belongs to, found through its body, which is quicker than the world's map.</summary>
+    private Collider? ColliderOf(RigidBodyShape shape)
+    {
+        switch (shape.RigidBody?.Tag)
+        {
+            case Collider c when c.shape == shape:
+                return c;
+            case Rigidbody rb:
+                foreach (var c in rb.colliders)
+                {
+                    if (c.shape == shape)
+                        return c;
+                }
+                break;
+        }
+        return world.ColliderOf(shape);
+    }
+
     private bool Accepts(Collider? collider)
         => collider is not null && Layers.Contains(mask, collider.GameObject.Layer) && (includeTriggers || !collider.IsTrigger);
 
@@ -191,7 +208,7 @@ internal sealed class PhysicsQueries
 
     private RaycastHit MakeHit(RigidBodyShape shape, float distance, JVector normal)
     {
-        var collider = world.ColliderOf(shape)!;
+        var collider = ColliderOf(shape)!;
         var point = (Vector3)(rayOrigin + distance * rayDirection);
         return new RaycastHit(distance, point, normal, collider, TextureCoord(collider, point, normal));
     }
