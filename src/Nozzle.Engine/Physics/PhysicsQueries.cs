@@ -32,7 +32,7 @@ internal sealed class PhysicsQueries
     public PhysicsQueries(PhysicsWorld world)
     {
         this.world = world;
-        rayPre = proxy => Accepts(world.ColliderOf(proxy));
+        rayPre = proxy => proxy is RigidBodyShape shape && Accepts(ColliderOf(shape));
         rayPostOutside = static result => !StartsInside(result);
         rayPostCollect = result =>
         {
@@ -43,7 +43,7 @@ internal sealed class PhysicsQueries
     }
 
     /// <summary>At most this many colliders on a ray's layers are tested one by one rather than found through the tree.</summary>
-    private const int FewColliders = 8;
+    private const int FewColliders = 64;
 
     /// <summary>False sends every overlap through Jitter's general convex test; tests compare both ways.</summary>
     internal bool UseClosedForms { get; set; } = true;
@@ -57,7 +57,7 @@ internal sealed class PhysicsQueries
         if (!Begin(origin, direction, maxDistance, layerMask, triggers, out var tree))
             return false;
         if (UseLayerLists && world.CountOnLayers(layerMask, FewColliders) <= FewColliders)
-            return RaycastOnLayers(maxDistance, out hit);
+            return RaycastOnLayers(tree, maxDistance, out hit);
         if (!tree.RayCast(rayOrigin, rayDirection, maxDistance, rayPre, rayPostOutside, out IDynamicTreeProxy? proxy, out var normal, out float lambda) || proxy is null)
             return false;
         hit = MakeHit((RigidBodyShape)proxy, lambda, normal);
@@ -117,12 +117,11 @@ internal sealed class PhysicsQueries
         foreach (var proxy in candidates)
         {
             // The tree answers with its enlarged node boxes; the shape's own box rejects most misses cheaply.
-            if (JBoundingBox.Disjoint(proxy.WorldBoundingBox, box))
+            if (proxy is not RigidBodyShape shape || JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
                 continue;
-            var collider = world.ColliderOf(proxy);
+            var collider = ColliderOf(shape);
             if (!Accepts(collider))
                 continue;
-            var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
             bool touching = (UseClosedForms ? volume.Touches(shape, body.Position, body.Orientation) : null)
                 ?? NarrowPhase.Overlap(primitive, shape, orientation, body.Orientation, position, body.Position);
@@ -157,8 +156,9 @@ internal sealed class PhysicsQueries
     /// The nearest hit among the colliders on the mask's layers, each tested on its own; like the tree, a hit counts
     /// only short of <paramref name="maxDistance"/>. The lower id wins a tie.
     /// </summary>
-    private bool RaycastOnLayers(float maxDistance, out RaycastHit hit)
+    private bool RaycastOnLayers(DynamicTree tree, float maxDistance, out RaycastHit hit)
     {
+        var nodes = tree.Nodes;
         Collider? nearest = null;
         float nearestDistance = maxDistance;
         JVector nearestNormal = default;
@@ -166,7 +166,11 @@ internal sealed class PhysicsQueries
         {
             foreach (var c in world.OnLayer(BitOperations.TrailingZeroCount(rest)))
             {
-                if (!Accepts(c) || !c.shape!.RayCast(rayOrigin, rayDirection, out var normal, out float lambda) || StartsInside(lambda, normal))
+                var shape = c.shape!;
+                // The shape lies inside its box in the tree, which a ray tests far more cheaply than the shape.
+                if (!nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.RayIntersect(rayOrigin, rayDirection, out float enter) || enter > nearestDistance)
+                    continue;
+                if (!Accepts(c) || !shape.RayCast(rayOrigin, rayDirection, out var normal, out float lambda) || StartsInside(lambda, normal))
                     continue;
                 if (lambda < nearestDistance || (lambda == nearestDistance && nearest is not null && c.id < nearest.id))
                     (nearest, nearestDistance, nearestNormal) = (c, lambda, normal);
@@ -174,6 +178,24 @@ internal sealed class PhysicsQueries
         }
         hit = nearest is null ? default : MakeHit(nearest.shape!, nearestDistance, nearestNormal);
         return nearest is not null;
+    }
+
+    /// <summary>The collider a shape in the world belongs to, found through its body, which is quicker than the world's map.</summary>
+    private Collider? ColliderOf(RigidBodyShape shape)
+    {
+        switch (shape.RigidBody?.Tag)
+        {
+            case Collider c when c.shape == shape:
+                return c;
+            case Rigidbody rb:
+                foreach (var c in rb.colliders)
+                {
+                    if (c.shape == shape)
+                        return c;
+                }
+                break;
+        }
+        return world.ColliderOf(shape);
     }
 
     private bool Accepts(Collider? collider)
@@ -186,7 +208,7 @@ internal sealed class PhysicsQueries
 
     private RaycastHit MakeHit(RigidBodyShape shape, float distance, JVector normal)
     {
-        var collider = world.ColliderOf(shape)!;
+        var collider = ColliderOf(shape)!;
         var point = (Vector3)(rayOrigin + distance * rayDirection);
         return new RaycastHit(distance, point, normal, collider, TextureCoord(collider, point, normal));
     }
