@@ -109,6 +109,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         scratch.Clear();
     }
 
+    /// <summary>Readies bodies for <paramref name="count"/> rigidbodies that join together after the next step.</summary>
+    public void ExpectBodies(int count) => parkedBodies.Expect(count);
+
     public void Remove(Rigidbody rb)
     {
         if (rb.body is null)
@@ -196,7 +199,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         FlushPending();
 
         world.Step(deltaTime, MultiThreaded);
-        parkedBodies.AfterStep();
+        parkedBodies.AfterStep(world);
 
         WriteBack();
         triggers.Report();

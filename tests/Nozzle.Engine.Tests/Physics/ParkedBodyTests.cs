@@ -63,6 +63,87 @@ public sealed class ParkedBodyTests
         Assert.Equal(built + 1, host.Runtime.Physics.BodiesBuilt);
     }
 
+    /// <summary>More bodies than the awake spares, parked, so that a burst can only be served from the sleeping reserve.</summary>
+    private const int Burst = ParkedBodies.Spares + 8;
+
+    [Theory]
+    // Announced, the burst takes bodies woken for it.
+    [InlineData(true, 1, 0)]
+    // Unannounced, it takes the awake spares and makes the rest.
+    [InlineData(false, 1, Burst - ParkedBodies.Spares)]
+    // Bodies woken for a burst that did not come sleep again, so they cost no step for long.
+    [InlineData(true, 3, Burst - ParkedBodies.Spares)]
+    public void A_burst_announced_a_step_ahead_reuses_parked_bodies(bool announced, int framesBefore, int expectedBuilt)
+    {
+        using var host = NewHost();
+        ParkBodies(host, Burst + ParkedBodies.Spares);
+        if (announced)
+            Engine.Physics.Physics.ExpectBodies(Burst);
+        host.RunFrames(framesBefore);
+        int built = host.Runtime.Physics.BodiesBuilt;
+
+        for (int i = 0; i < Burst; i++)
+            Box($"piece {i}", new Vector3(i * 3, 5, 30), Vector3.One).AddComponent<Rigidbody>();
+
+        Assert.Equal(expectedBuilt, host.Runtime.Physics.BodiesBuilt - built);
+    }
+
+    [Fact]
+    public void Pieces_thrown_on_bodies_woken_for_them_move_step_for_step_as_on_new_bodies()
+    {
+        Assert.Equal(ThrowPieces(reuse: false), ThrowPieces(reuse: true));
+    }
+
+    /// <summary>
+    /// Drops a burst of pieces onto a floor, touching each other, and returns their poses and velocities in every
+    /// step, bit for bit; with <paramref name="reuse"/> the bodies come from the reserve, woken a step ahead.
+    /// </summary>
+    private static List<string> ThrowPieces(bool reuse)
+    {
+        using var host = NewHost();
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        if (reuse)
+        {
+            ParkBodies(host, Burst + ParkedBodies.Spares);
+            Engine.Physics.Physics.ExpectBodies(Burst);
+        }
+        host.RunFrames(reuse ? 1 : 3);
+        int built = host.Runtime.Physics.BodiesBuilt;
+        var pieces = new List<Rigidbody>();
+        for (int i = 0; i < Burst; i++)
+        {
+            var piece = Box($"piece {i}", new Vector3(i % 6 * 0.45f, 1 + i / 6 * 0.45f, 0), new Vector3(0.4f));
+            var rb = piece.AddComponent<Rigidbody>();
+            rb.AddForce(new Vector3(i % 5 - 2, 0, i % 3 - 1), ForceMode.VelocityChange);
+            pieces.Add(rb);
+        }
+        Assert.Equal(reuse ? 0 : Burst, host.Runtime.Physics.BodiesBuilt - built);
+        var trace = new List<string>();
+        for (int step = 0; step < 100; step++)
+        {
+            host.RunFrames(1);
+            foreach (var rb in pieces)
+                trace.Add($"{step} {Bits(rb.Transform.Position)} {Bits(rb.Transform.Rotation.W)} {Bits(rb.Velocity)} {rb.IsSleeping}");
+        }
+        return trace;
+    }
+
+    /// <summary>Gives <paramref name="count"/> boxes bodies far away, then removes them, so that their bodies wait parked.</summary>
+    private static void ParkBodies(HeadlessHost host, int count)
+    {
+        var leaving = new List<GameObject>();
+        for (int i = 0; i < count; i++)
+        {
+            var go = Box($"parked {i}", new Vector3(100 + i * 3, 5, 0), Vector3.One);
+            go.AddComponent<Rigidbody>();
+            leaving.Add(go);
+        }
+        host.RunFrames(1);
+        foreach (var go in leaving)
+            EngineObject.DestroyImmediate(go);
+        host.RunFrames(1);
+    }
+
     private static HeadlessHost NewHost()
         => new(new RuntimeOptions { Seed = 3, Preferences = new MemoryPreferenceStorage(), LogSinks = [new MemoryLogSink()] }, frameTime: 0.02);
 
