@@ -377,7 +377,11 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         int percent = (int)MathF.Ceiling(share * 100f);
         // A bot's score and level texts stay hidden all round; formatting them made garbage at every swallow.
         if (hudPlayerScore is { IsActiveAndEnabled: true })
-            hudPlayerScore.Value = $"{score} pts ({percent}%)";
+        {
+            Span<char> line = stackalloc char[48];
+            line.TryWrite($"{score} pts ({percent}%)", out int written);
+            hudPlayerScore.SetChars(line[..written]);
+        }
         if (levelBar != null)
             levelBar.Value = Math.Clamp(share, 0f, 1f);
         if (levelBarText is { IsActiveAndEnabled: true })
