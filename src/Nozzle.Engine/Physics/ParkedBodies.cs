@@ -15,8 +15,11 @@ namespace Nozzle.Engine.Physics;
 /// nothing per step, and one wakes to become a spare for each spare taken. Joins announced ahead
 /// (<see cref="Expect"/>) wake as many more, which sleep again once that step and the next have passed. Taken
 /// back, a body is at rest with no forces, no tag and no time spent resting; the rigidbody then configures and
-/// places it as it would a new one. Bodies are taken most recently parked first, so the same joins and leaves hand
-/// out the same bodies in every process.
+/// places it as it would a new one. A kinematic rigidbody that finds no spare ready takes a sleeping body, which
+/// Jitter wakes only after the next step has looked for its contacts: a kinematic body at rest misses nothing by
+/// that but a dynamic body asleep against it, or its own turn to dynamic, and for those
+/// <see cref="PhysicsWorld"/> moves it onto a new body. Bodies are taken most recently parked first, so the same
+/// joins and leaves hand out the same bodies in every process.
 /// </remarks>
 internal sealed class ParkedBodies
 {
@@ -41,8 +44,11 @@ internal sealed class ParkedBodies
     /// <summary>Jitter bodies made since the world was, for telling a reuse from a new body.</summary>
     public int BodiesBuilt { get; private set; }
 
-    /// <summary>A body set as a new one, with an empty list for the colliders that will be its shapes.</summary>
-    public (RigidBody Body, List<Collider> Shapes) Take(World world)
+    /// <summary>
+    /// A body set as a new one, with an empty list for the colliders that will be its shapes; <c>WakesLate</c> when it
+    /// was taken asleep, for a kinematic rigidbody.
+    /// </summary>
+    public (RigidBody Body, List<Collider> Shapes, bool WakesLate) Take(World world, bool kinematic)
     {
         for (int i = spares.Count - 1; i >= 0; i--)
         {
@@ -52,7 +58,12 @@ internal sealed class ParkedBodies
             spares.RemoveAt(i);
             if (spares.Count < Spares && reserve.Count > 0)
                 AddSpare(TakeReserve());
-            return Fresh(spare.Body, spare.Shapes);
+            return (Fresh(spare.Body), spare.Shapes, false);
+        }
+        if (kinematic && reserve.Count > 0)
+        {
+            var (body, shapes) = TakeReserve();
+            return (Fresh(body), shapes, true);
         }
         var made = world.CreateRigidBody();
         BodiesBuilt++;
@@ -61,7 +72,7 @@ internal sealed class ParkedBodies
             freshDeactivationTime = made.DeactivationTime;
             knowsFresh = true;
         }
-        return (made, []);
+        return (made, [], false);
     }
 
     /// <summary>Keeps a body whose shapes were all removed, or removes it from the world when the pool is full.</summary>
@@ -139,12 +150,12 @@ internal sealed class ParkedBodies
         return parked;
     }
 
-    private (RigidBody Body, List<Collider> Shapes) Fresh(RigidBody body, List<Collider> shapes)
+    private RigidBody Fresh(RigidBody body)
     {
         body.DeactivationTime = freshDeactivationTime;
         // Zeroes the time the body has rested, as a new body has not rested at all.
         body.SetActivationState(true);
-        return (body, shapes);
+        return body;
     }
 
     private void AddSpare((RigidBody Body, List<Collider> Shapes) parked) => AddSpare(parked.Body, parked.Shapes);
