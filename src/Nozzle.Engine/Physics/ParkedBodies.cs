@@ -27,8 +27,9 @@ internal sealed class ParkedBodies
     internal const int Capacity = 1024;
 
     /// <summary>
-    /// Bodies kept awake and ready: enough for props that gain bodies a few at a time. More joining at once get new
-    /// bodies beyond these unless announced a step ahead, as each awake body costs every step (about 100 ns).
+    /// Bodies kept awake and ready: enough for props that gain bodies a few at a time. More dynamic ones joining at
+    /// once get new bodies beyond these unless announced a step ahead, as each awake body costs every step (about
+    /// 100 ns).
     /// </summary>
     internal const int Spares = 16;
 
