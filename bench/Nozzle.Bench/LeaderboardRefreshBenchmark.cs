@@ -7,8 +7,8 @@ using Nozzle.Game;
 namespace Nozzle.Bench;
 
 /// <summary>
-/// The live ranking of a full casual round rebuilt after a score change, as a swallowed pickup does it. Only the
-/// texts of the changed scores should cost memory; the rows are reused.
+/// The live ranking of a full casual round rebuilt after a score change, as a swallowed pickup does it. It should
+/// cost no memory: the rows are reused and their texts written into the rows' own buffers.
 /// </summary>
 [MemoryDiagnoser]
 public class LeaderboardRefreshBenchmark

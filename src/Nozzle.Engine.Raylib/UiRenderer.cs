@@ -174,8 +174,8 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawText(Text text, in UiElement e, Color color)
     {
-        var value = text.Value;
-        if (value.Length == 0 && !text.ShowsCaret)
+        var value = text.Chars;
+        if (value.IsEmpty && !text.ShowsCaret)
             return;
         var set = fonts!;
         set.Ensure(value);
@@ -200,9 +200,8 @@ public sealed class UiRenderer : IDisposable
 
         for (int start = 0; start <= value.Length;)
         {
-            int end = value.IndexOf('\n', start);
-            if (end < 0)
-                end = value.Length;
+            int end = value[start..].IndexOf('\n');
+            end = end < 0 ? value.Length : start + end;
             float width = FontSet.LineWidth(atlas, value, start, end, pixelSize);
             var pen = new Vector2(MathF.Round(area.X + (area.Width - width) * text.Alignment.Horizontal()), y);
             DrawEffect(text.Effect, atlas, value, start, end, pen, pixelSize, distance, effect);
@@ -215,7 +214,7 @@ public sealed class UiRenderer : IDisposable
             DrawRectangleRec(new Rectangle(caretX + 1, y - lineStep, MathF.Max(1, pixelSize / 12), pixelSize), color);
     }
 
-    private static void DrawEffect(TextEffect effect, GlyphAtlas atlas, string value, int start, int end, Vector2 pen, float size, Vector2 distance, Color color)
+    private static void DrawEffect(TextEffect effect, GlyphAtlas atlas, ReadOnlySpan<char> value, int start, int end, Vector2 pen, float size, Vector2 distance, Color color)
     {
         if (effect == TextEffect.None || color.A == 0)
             return;

@@ -57,7 +57,7 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>Adds the characters of <paramref name="text"/> to the glyphs the atlases hold.</summary>
-    public void Ensure(string text)
+    public void Ensure(ReadOnlySpan<char> text)
     {
         foreach (var rune in text.EnumerateRunes())
         {
@@ -89,10 +89,10 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>Width of the text between two indices (one line) at a pixel size.</summary>
-    public static float LineWidth(GlyphAtlas atlas, string text, int start, int end, float pixelSize)
+    public static float LineWidth(GlyphAtlas atlas, ReadOnlySpan<char> text, int start, int end, float pixelSize)
     {
         float scale = pixelSize / atlas.Font.BaseSize, width = 0;
-        foreach (var rune in text.AsSpan(start, end - start).EnumerateRunes())
+        foreach (var rune in text[start..end].EnumerateRunes())
         {
             int index = atlas.IndexOf(rune.Value);
             if (index >= 0)
@@ -103,7 +103,7 @@ internal sealed class FontSet : IDisposable
 
     /// <summary>Width and height of (possibly several lines of) text at a size.</summary>
     /// <remarks>Measures with one reference atlas and scales, so layout at many sizes builds no extra atlases.</remarks>
-    public Vector2 Measure(string text, float pixelSize)
+    public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize)
     {
         if (text.Length == 0)
             return Vector2.Zero;
@@ -113,9 +113,8 @@ internal sealed class FontSet : IDisposable
         int lines = 0;
         for (int start = 0; start <= text.Length; lines++)
         {
-            int end = text.IndexOf('\n', start);
-            if (end < 0)
-                end = text.Length;
+            int end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
             widest = MathF.Max(widest, LineWidth(atlas, text, start, end, pixelSize));
             start = end + 1;
         }
@@ -123,12 +122,12 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>Draws one line of text with its top-left corner at a raylib screen position (y down).</summary>
-    public static unsafe float DrawLine(GlyphAtlas atlas, string text, int start, int end, Vector2 topLeft, float pixelSize, Color color)
+    public static unsafe float DrawLine(GlyphAtlas atlas, ReadOnlySpan<char> text, int start, int end, Vector2 topLeft, float pixelSize, Color color)
     {
         var font = atlas.Font;
         float scale = pixelSize / font.BaseSize;
         float x = topLeft.X;
-        foreach (var rune in text.AsSpan(start, end - start).EnumerateRunes())
+        foreach (var rune in text[start..end].EnumerateRunes())
         {
             int i = atlas.IndexOf(rune.Value);
             if (i < 0)

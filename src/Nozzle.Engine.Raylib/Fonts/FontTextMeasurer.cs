@@ -9,6 +9,6 @@ internal sealed class FontTextMeasurer(Func<FontSet?> fonts) : ITextMeasurer
 {
     private readonly SimpleTextMeasurer beforeWindow = new();
 
-    public Vector2 Measure(string text, float fontSize)
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
         => IsWindowReady() && fonts() is { } set ? set.Measure(text, fontSize) : beforeWindow.Measure(text, fontSize);
 }

@@ -12,10 +12,14 @@ namespace Nozzle.Engine.Physics;
 /// A parked body has no shapes and touches nothing. A body is handed out only once a whole step has passed with it
 /// awake and kept from sleeping, because that is how a new body starts: awake, taking part in the very next
 /// step, and not about to fall asleep. A few such spares are kept awake; the rest sleep in reserve, costing
-/// nothing per step, and one wakes to become a spare for each spare taken. Taken back, a body is at rest with
-/// no forces, no tag and no time spent resting; the rigidbody then configures and places it as it would a new
-/// one. Bodies are taken most recently parked first, so the same joins and leaves hand out the same bodies in
-/// every process.
+/// nothing per step, and one wakes to become a spare for each spare taken. Joins announced ahead
+/// (<see cref="Expect"/>) wake as many more, which sleep again once that step and the next have passed. Taken
+/// back, a body is at rest with no forces, no tag and no time spent resting; the rigidbody then configures and
+/// places it as it would a new one. A kinematic rigidbody that finds no spare ready takes a sleeping body, which
+/// Jitter wakes only after the next step has looked for its contacts: a kinematic body at rest misses nothing by
+/// that but a dynamic body asleep against it, or its own turn to dynamic, and for those
+/// <see cref="PhysicsWorld"/> moves it onto a new body. Bodies are taken most recently parked first, so the same
+/// joins and leaves hand out the same bodies in every process.
 /// </remarks>
 internal sealed class ParkedBodies
 {
@@ -23,8 +27,9 @@ internal sealed class ParkedBodies
     internal const int Capacity = 1024;
 
     /// <summary>
-    /// Bodies kept awake and ready: enough for props that gain bodies a few at a time. A wall breaking into hundreds
-    /// of pieces in one step gets new bodies beyond these, as each awake body costs every step (about 50 ns).
+    /// Bodies kept awake and ready: enough for props that gain bodies a few at a time. More dynamic ones joining at
+    /// once get new bodies beyond these unless announced a step ahead, as each awake body costs every step (about
+    /// 100 ns).
     /// </summary>
     internal const int Spares = 16;
 
@@ -34,12 +39,17 @@ internal sealed class ParkedBodies
     private readonly List<(RigidBody Body, List<Collider> Shapes)> reserve = [];
     private TimeSpan freshDeactivationTime;
     private bool knowsFresh;
+    // Steps after which spares beyond Spares go back to sleep: the step that readies them, and the one after it.
+    private int stepsToKeepExtra;
 
     /// <summary>Jitter bodies made since the world was, for telling a reuse from a new body.</summary>
     public int BodiesBuilt { get; private set; }
 
-    /// <summary>A body set as a new one, with an empty list for the colliders that will be its shapes.</summary>
-    public (RigidBody Body, List<Collider> Shapes) Take(World world)
+    /// <summary>
+    /// A body set as a new one, with an empty list for the colliders that will be its shapes; <c>WakesLate</c> when it
+    /// was taken asleep, for a kinematic rigidbody.
+    /// </summary>
+    public (RigidBody Body, List<Collider> Shapes, bool WakesLate) Take(World world, bool kinematic)
     {
         for (int i = spares.Count - 1; i >= 0; i--)
         {
@@ -47,16 +57,14 @@ internal sealed class ParkedBodies
             if (!spare.Ready)
                 continue;
             spares.RemoveAt(i);
-            spare.Body.DeactivationTime = freshDeactivationTime;
-            // Zeroes the time the body has rested, as a new body has not rested at all.
-            spare.Body.SetActivationState(true);
-            if (reserve.Count > 0)
-            {
-                var (body, shapes) = reserve[^1];
-                reserve.RemoveAt(reserve.Count - 1);
-                AddSpare(body, shapes);
-            }
-            return (spare.Body, spare.Shapes);
+            if (spares.Count < Spares && reserve.Count > 0)
+                AddSpare(TakeReserve());
+            return (Fresh(spare.Body), spare.Shapes, false);
+        }
+        if (kinematic && reserve.Count > 0)
+        {
+            var (body, shapes) = TakeReserve();
+            return (Fresh(body), shapes, true);
         }
         var made = world.CreateRigidBody();
         BodiesBuilt++;
@@ -65,7 +73,7 @@ internal sealed class ParkedBodies
             freshDeactivationTime = made.DeactivationTime;
             knowsFresh = true;
         }
-        return (made, []);
+        return (made, [], false);
     }
 
     /// <summary>Keeps a body whose shapes were all removed, or removes it from the world when the pool is full.</summary>
@@ -87,13 +95,29 @@ internal sealed class ParkedBodies
             AddSpare(body, shapes);
             return;
         }
+        Sleep(world, body, shapes);
+    }
+
+    private void Sleep(World world, RigidBody body, List<Collider> shapes)
+    {
         reserve.Add((body, shapes));
         if (body.Connections.Count == 0)
             world.ForceSleepIsland(body.Island);
     }
 
-    /// <summary>Marks the spares that spent the step awake as ready, and wakes those that fell asleep; runs after every step.</summary>
-    public void AfterStep()
+    /// <summary>Wakes <paramref name="count"/> more spares, ready after the next step, for that many rigidbodies about to join at once.</summary>
+    public void Expect(int count)
+    {
+        for (int i = 0; i < count && reserve.Count > 0; i++)
+            AddSpare(TakeReserve());
+        stepsToKeepExtra = 2;
+    }
+
+    /// <summary>
+    /// Marks the spares that spent the step awake as ready, wakes those that fell asleep, and puts the extra spares
+    /// of a burst that has passed back to sleep; runs after every step.
+    /// </summary>
+    public void AfterStep(World world)
     {
         for (int i = 0; i < spares.Count; i++)
         {
@@ -103,6 +127,14 @@ internal sealed class ParkedBodies
             else
                 spare.Body.SetActivationState(true);
         }
+        if (stepsToKeepExtra > 0 && --stepsToKeepExtra > 0)
+            return;
+        while (spares.Count > Spares)
+        {
+            var extra = spares[^1];
+            spares.RemoveAt(spares.Count - 1);
+            Sleep(world, extra.Body, extra.Shapes);
+        }
     }
 
     /// <summary>Forgets every parked body, for a world that was disposed.</summary>
@@ -111,6 +143,23 @@ internal sealed class ParkedBodies
         spares.Clear();
         reserve.Clear();
     }
+
+    private (RigidBody Body, List<Collider> Shapes) TakeReserve()
+    {
+        var parked = reserve[^1];
+        reserve.RemoveAt(reserve.Count - 1);
+        return parked;
+    }
+
+    private RigidBody Fresh(RigidBody body)
+    {
+        body.DeactivationTime = freshDeactivationTime;
+        // Zeroes the time the body has rested, as a new body has not rested at all.
+        body.SetActivationState(true);
+        return body;
+    }
+
+    private void AddSpare((RigidBody Body, List<Collider> Shapes) parked) => AddSpare(parked.Body, parked.Shapes);
 
     private void AddSpare(RigidBody body, List<Collider> shapes)
     {

@@ -32,6 +32,12 @@ public static class Physics
         }
     }
 
+    /// <summary>
+    /// Says that <paramref name="count"/> rigidbodies are about to join together, such as the pieces of something
+    /// that breaks: bodies that left are woken for them, so that joining after the next step makes no new ones.
+    /// </summary>
+    public static void ExpectBodies(int count) => World.ExpectBodies(count);
+
     /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.All, bool includeTriggers = true)

@@ -20,6 +20,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Metres a kinematic body's transform may move in one step and still be driven there; a longer jump is a teleport.</summary>
     internal const float MaxKinematicDrive = 2f;
 
+    /// <summary>Metres between boxes within which a sleeping dynamic body may touch a kinematic one joining.</summary>
+    private const float SleeperReach = 0.05f;
+
     private readonly Runtime runtime;
     private readonly Dictionary<RigidBodyShape, Collider> colliderByShape = new(ReferenceEqualityComparer.Instance);
     private readonly List<Rigidbody> bodies = [];
@@ -41,6 +44,8 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<Collider>[] byLayer = [.. Enumerable.Range(0, Engine.Layers.Count).Select(_ => new List<Collider>())];
     private readonly List<Collider> pending = [];
     private readonly List<Collider> scratch = [];
+    private readonly List<Rigidbody> wakingLate = [];
+    private readonly List<IDynamicTreeProxy> nearby = [];
     private readonly TriggerTracker triggers;
     private readonly ParkedBodies parkedBodies = new();
     private World? world;
@@ -91,8 +96,11 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     public void Add(Rigidbody rb)
     {
-        var (body, shapes) = parkedBodies.Take(Jitter);
+        var (body, shapes, late) = parkedBodies.Take(Jitter, rb.IsKinematic);
         rb.colliders = shapes;
+        rb.wakesLate = late;
+        if (late)
+            wakingLate.Add(rb);
         var t = rb.Transform;
         body.Position = t.Position;
         body.Orientation = t.Rotation;
@@ -112,6 +120,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         scratch.Clear();
     }
+
+    /// <summary>Readies bodies for <paramref name="count"/> rigidbodies that join together after the next step.</summary>
+    public void ExpectBodies(int count) => parkedBodies.Expect(count);
 
     public void Remove(Rigidbody rb)
     {
@@ -133,6 +144,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.moveRotation = null;
         rb.driven = false;
         rb.followsTransform = false;
+        rb.wakesLate = false;
         SwapRemove(bodies, rb.listIndex, static (b, i) => b.listIndex = i);
         rb.listIndex = -1;
     }
@@ -221,7 +233,10 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         FlushPending();
 
         world.Step(deltaTime, MultiThreaded);
-        parkedBodies.AfterStep();
+        parkedBodies.AfterStep(world);
+        foreach (var rb in wakingLate)
+            rb.wakesLate = false;
+        wakingLate.Clear();
 
         WriteBack();
         triggers.Report();
@@ -457,6 +472,8 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         {
             var (position, rotation) = PoseInBody(c, owner);
             shape = Place(c, inner, position, rotation);
+            if (owner.wakesLate && TouchesSleeper(shape, owner.body!))
+                Renew(owner);
             owner.body!.AddShape(shape);
             owner.body.SetMassInertia(owner.Mass);
             owner.body.SetActivationState(true);
@@ -482,6 +499,50 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         c.shapeScale = scale;
         c.syncedVersion = t.WorldVersion;
         c.syncedLayer = c.GameObject.Layer;
+    }
+
+    /// <summary>
+    /// Moves a rigidbody that took a sleeping body, with its shapes, onto one that takes part in the next step's
+    /// contacts, as a new body does.
+    /// </summary>
+    internal void Renew(Rigidbody rb)
+    {
+        var late = rb.body!;
+        var lateShapes = rb.colliders;
+        var (body, shapes, _) = parkedBodies.Take(Jitter, kinematic: false);
+        body.Position = late.Position;
+        body.Orientation = late.Orientation;
+        rb.Configure(body, runtime.Time.FixedDeltaTime);
+        foreach (var c in lateShapes)
+        {
+            late.RemoveShape(c.shape!);
+            body.AddShape(c.shape!);
+            body.SetMassInertia(rb.Mass);
+            shapes.Add(c);
+        }
+        lateShapes.Clear();
+        parkedBodies.Park(Jitter, late, lateShapes);
+        rb.body = body;
+        rb.colliders = shapes;
+        rb.wakesLate = false;
+    }
+
+    /// <summary>Whether a dynamic body asleep lies within reach of where <paramref name="shape"/> will be on <paramref name="body"/>.</summary>
+    private bool TouchesSleeper(RigidBodyShape shape, RigidBody body)
+    {
+        shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+        var reach = new JVector(SleeperReach);
+        box = new JBoundingBox(box.Min - reach, box.Max + reach);
+        var sink = new ProxySink(nearby);
+        Jitter.DynamicTree.Query(ref sink, box);
+        bool found = false;
+        foreach (var proxy in nearby)
+        {
+            found |= proxy is RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic, IsActive: false } }
+                && !JBoundingBox.Disjoint(proxy.WorldBoundingBox, box);
+        }
+        nearby.Clear();
+        return found;
     }
 
     private void Detach(Collider c)

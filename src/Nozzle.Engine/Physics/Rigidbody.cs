@@ -32,6 +32,8 @@ public sealed class Rigidbody : Behaviour
     [NotCloned] internal Vector3? movePosition;
     [NotCloned] internal Quaternion? moveRotation;
     [NotCloned] internal bool driven;
+    /// <summary>The body was taken asleep, so the next step finds none of its contacts; see <see cref="ParkedBodies"/>.</summary>
+    [NotCloned] internal bool wakesLate;
     [NotCloned] internal bool followsTransform;
     /// <summary>The colliders that are this body's shapes; the list comes and goes with the Jitter body.</summary>
     [NotCloned] internal List<Collider> colliders = NoShapes;
@@ -85,6 +87,8 @@ public sealed class Rigidbody : Behaviour
         {
             if (isKinematic == value)
                 return;
+            if (wakesLate)
+                GameObject.Runtime.Physics.Renew(this);
             isKinematic = value;
             if (body is null)
                 return;

@@ -11,5 +11,5 @@ namespace Nozzle.Engine.UI;
 public interface ITextMeasurer
 {
     /// <summary>Width and height of <paramref name="text"/> drawn at <paramref name="fontSize"/>, in the same units as the size.</summary>
-    Vector2 Measure(string text, float fontSize);
+    Vector2 Measure(ReadOnlySpan<char> text, float fontSize);
 }

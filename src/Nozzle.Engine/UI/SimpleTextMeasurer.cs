@@ -13,15 +13,15 @@ public sealed class SimpleTextMeasurer : ITextMeasurer
     /// <summary>Space between lines as a fraction of the font size.</summary>
     public const float LineGap = 0.2f;
 
-    public Vector2 Measure(string text, float fontSize)
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
     {
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
             return Vector2.Zero;
         float widest = 0, line = 0;
         int lines = 1;
         for (int i = 0; i < text.Length;)
         {
-            int length = StringInfo.GetNextTextElementLength(text, i);
+            int length = StringInfo.GetNextTextElementLength(text[i..]);
             if (text[i] == '\n')
             {
                 widest = MathF.Max(widest, line);
@@ -30,7 +30,7 @@ public sealed class SimpleTextMeasurer : ITextMeasurer
             }
             else
             {
-                Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out _);
+                Rune.DecodeFromUtf16(text[i..], out var rune, out _);
                 line += IsWide(rune.Value) ? fontSize : fontSize * 0.5f;
             }
             i += length;

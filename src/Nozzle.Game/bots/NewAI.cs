@@ -32,6 +32,9 @@ public sealed class NewAI : BaseState
     public const float StandingWindow = 4f;
 
     private const int PickupMask = 1 << GameLayers.Pickups;
+
+    /// <summary>Most colliders one pickup search takes, and so most pickups it can list nearby.</summary>
+    private const int SearchResults = 16;
     private const float FacingLimit = 0.8f;
 
     // Props stand on their base, so a pickup resting on the ground sits at height 0 give or take rounding;
@@ -44,8 +47,8 @@ public sealed class NewAI : BaseState
     public float nextPickupSearchTime;
     public float nextPlayerSearchTime;
     public Pickup? nearestPickup;
-    public List<Pickup> nearbyPickups = [];
-    public Collider[] radiusTestCollisions = new Collider[16];
+    public List<Pickup> nearbyPickups = new(SearchResults);
+    public Collider[] radiusTestCollisions = new Collider[SearchResults];
     public float decentAIScoringHelp = Rng.Range(0.6f, 1.1f);
     public float idleTime;
     public float lastPauseToHoover;

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Nozzle.Engine;
 using Nozzle.Engine.Services;
 
@@ -9,11 +7,15 @@ namespace Nozzle.Game;
 /// <remarks>
 /// A receiver that raises another event from its handler causes a nested broadcast that completes before
 /// the outer one goes on, so receivers registered after the game manager see the end-of-round result
-/// before they see "OnLevelProgress". A failing handler is logged and the broadcast goes on.
+/// before they see "OnLevelProgress". A failing handler is logged and the broadcast goes on; a name that is not
+/// one of the four events reaches nobody.
 /// </remarks>
 public static class EventManager
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Handlers = new();
+    private static readonly Action<IGameEventReceiver> Begin = static r => r.OnLevelBegin();
+    private static readonly Action<IGameEventReceiver> Progress = static r => r.OnLevelProgress();
+    private static readonly Action<IGameEventReceiver> Complete = static r => r.OnLevelComplete();
+    private static readonly Action<IGameEventReceiver> Fail = static r => r.OnLevelFail();
 
     public static List<IGameEventReceiver> receivers = [];
 
@@ -21,23 +23,29 @@ public static class EventManager
 
     public static void StopReceiveEvents(IGameEventReceiver receiver) => receivers.Remove(receiver);
 
-    public static void Event(string eventName, object[]? paramss)
+    public static void Event(string eventName)
     {
+        var handler = eventName switch
+        {
+            nameof(IGameEventReceiver.OnLevelBegin) => Begin,
+            nameof(IGameEventReceiver.OnLevelProgress) => Progress,
+            nameof(IGameEventReceiver.OnLevelComplete) => Complete,
+            nameof(IGameEventReceiver.OnLevelFail) => Fail,
+            _ => null,
+        };
+        if (handler is null)
+            return;
         // A handler may register or unregister receivers; walk the list as it stands at each step.
         for (int i = 0; i < receivers.Count; i++)
         {
             var receiver = receivers[i];
-            var handler = Handlers.GetOrAdd((receiver.GetType(), eventName),
-                static key => key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public));
-            if (handler is null)
-                continue;
             try
             {
-                handler.Invoke(receiver, paramss);
+                handler(receiver);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                Log.Error($"{receiver.GetType().Name}.{eventName} failed: {e.InnerException}");
+                Log.Error($"{receiver.GetType().Name}.{eventName} failed: {e}");
             }
         }
     }

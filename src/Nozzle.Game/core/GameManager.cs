@@ -134,7 +134,7 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
             UIManager.instance?.SetRoundTimer(_roundTimer);
             if (_roundTimer <= 0f)
             {
-                EventManager.Event("OnLevelProgress", null);
+                EventManager.Event("OnLevelProgress");
                 yield break;
             }
             yield return second;
@@ -191,7 +191,7 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
         bool won = winner is not null && winner == Player.instance;
         AudioManager.Playing?.PlayMusic(GameSounds.MenuTrack);
         Sfx.Play(won ? Sfx.Win : Sfx.Lose);
-        EventManager.Event(won ? "OnLevelComplete" : "OnLevelFail", null);
+        EventManager.Event(won ? "OnLevelComplete" : "OnLevelFail");
     }
 
     public void OnLevelComplete()
@@ -244,7 +244,7 @@ public sealed partial class GameManager : Behaviour, IGameEventReceiver
     {
         UIManager.instance?.dialogLoadingMenu?.SetActive(false);
         isStart = true;
-        EventManager.Event("OnLevelBegin", null);
+        EventManager.Event("OnLevelBegin");
     }
 
     private void UseRoundCamera()

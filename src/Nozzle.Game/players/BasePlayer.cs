@@ -177,6 +177,8 @@ public class BasePlayer : Behaviour, IGameEventReceiver
 
         ReparentSegments(Transform.Parent);
         LayOutSegments(Transform.Position);
+        // Made now so that no death adds one.
+        AnimScale.AddIdle(GameObject);
         var back = trailBone1?.GetComponent<PlayerRef>() ?? trailBone1?.AddComponent<PlayerRef>();
         if (back != null)
             back.ply = this;
@@ -305,7 +307,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
     {
         dead = true;
         var target = killer != this && killer != null ? killer.Transform.Position : Transform.Position - new Vector3(0f, 3f, 0f);
-        GameObject.AddComponent<AnimScale>().AnimateNoDestroy(target);
+        AnimScale.On(GameObject).AnimateNoDestroy(target);
         ReparentSegments(Transform);
     }
 
@@ -320,8 +322,7 @@ public class BasePlayer : Behaviour, IGameEventReceiver
 
         // A shrink still running (its clock may have been frozen by the death panel) would pull the vacuum
         // back to where it died once time runs again.
-        foreach (var shrink in GameObject.GetComponents<AnimScale>())
-            DestroyImmediate(shrink);
+        GameObject.GetComponent<AnimScale>()?.Stop();
 
         if (game != null)
         {
@@ -378,7 +379,11 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         int percent = (int)MathF.Ceiling(share * 100f);
         // A bot's score and level texts stay hidden all round; formatting them made garbage at every swallow.
         if (hudPlayerScore is { IsActiveAndEnabled: true })
-            hudPlayerScore.Value = $"{score} pts ({percent}%)";
+        {
+            Span<char> line = stackalloc char[48];
+            line.TryWrite($"{score} pts ({percent}%)", out int written);
+            hudPlayerScore.SetChars(line[..written]);
+        }
         if (levelBar != null)
             levelBar.Value = Math.Clamp(share, 0f, 1f);
         if (levelBarText is { IsActiveAndEnabled: true })

@@ -12,10 +12,11 @@ public sealed class AnimScale : BaseAnimate
     public Vector3 startPos;
     public Vector3 targetPos;
     public bool dontDestroy;
+    private bool idleWhenDone;
 
     /// <summary>
     /// Gives <paramref name="go"/> a shrink that waits, disabled, until it is armed, so that taking the object
-    /// out of play later adds no component; an object that already has one keeps it.
+    /// out of play later adds no component; an object that already has one keeps it. Once done it waits again.
     /// </summary>
     public static AnimScale AddIdle(GameObject go)
     {
@@ -23,6 +24,7 @@ public sealed class AnimScale : BaseAnimate
             return idle;
         var shrink = go.AddComponent<AnimScale>();
         shrink.Enabled = false;
+        shrink.idleWhenDone = true;
         return shrink;
     }
 
@@ -30,6 +32,13 @@ public sealed class AnimScale : BaseAnimate
     public static AnimScale On(GameObject go) => Idle(go) ?? go.AddComponent<AnimScale>();
 
     private static AnimScale? Idle(GameObject go) => go.GetComponent<AnimScale>() is { finished: true, Enabled: false } idle ? idle : null;
+
+    /// <summary>Ends the shrink where it is and lets it wait to be armed again.</summary>
+    public void Stop()
+    {
+        finished = true;
+        Enabled = false;
+    }
 
     /// <summary>Shrinks into <paramref name="pos"/>, then destroys the whole object.</summary>
     public void Animate(Vector3 pos)
@@ -57,7 +66,9 @@ public sealed class AnimScale : BaseAnimate
         Transform.Position = Vector3.Lerp(startPos, targetPos, dt);
     }
 
-    /// <remarks>The tween itself is removed by the base once the callback has run, as every tween is.</remarks>
+    protected override bool StaysWhenFinished => idleWhenDone;
+
+    /// <remarks>The tween itself is removed by the base once the callback has run, unless it was made idle.</remarks>
     public override void OnAnimFinish()
     {
         if (!dontDestroy)

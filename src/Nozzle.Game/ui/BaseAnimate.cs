@@ -50,6 +50,9 @@ public class BaseAnimate : Behaviour
     {
     }
 
+    /// <summary>Whether a finished tween stays on its object, switched off, to be armed again instead of being removed.</summary>
+    protected virtual bool StaysWhenFinished => false;
+
     protected override void Update()
     {
         if (finished || m_startTime > Time.GameTime)
@@ -62,6 +65,9 @@ public class BaseAnimate : Behaviour
         finished = true;
         OnAnimFinish();
         m_callback?.Invoke();
-        Destroy(this);
+        if (StaysWhenFinished)
+            Enabled = false;
+        else
+            Destroy(this);
     }
 }

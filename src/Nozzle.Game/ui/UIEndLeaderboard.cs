@@ -11,7 +11,8 @@ namespace Nozzle.Game;
 
 /// <summary>The results screen: ranked rows and place rewards, or the cleared share with stars in solo mode.</summary>
 /// <remarks>
-/// Opening it rewrites every player's score to its reward; that reward is what the round pays out.
+/// Opening it rewrites every player's score to its reward; that reward is what the round pays out. Rows are made
+/// once and wait, out of the list, for the next results to show them again.
 /// </remarks>
 public sealed class UIEndLeaderboard : Behaviour
 {
@@ -21,6 +22,7 @@ public sealed class UIEndLeaderboard : Behaviour
     private static readonly Color Gold = new(1f, 0.95f, 0.37f, 1f);
     private static readonly Color Silver = new(0.76f, 0.76f, 0.76f, 1f);
     private static readonly Color Bronze = new(0.87f, 0.62f, 0.16f, 1f);
+    private static readonly TextCache<int> Ordinals = new(AddOrdinal);
 
     public GameObject? menuMP;
     public Text? title;
@@ -50,8 +52,17 @@ public sealed class UIEndLeaderboard : Behaviour
     public Text? idleMoney;
 
     [NotCloned] private readonly List<BasePlayer> ranked = [];
+    [NotCloned] private readonly List<GameObject> spareRows = [];
+    [NotCloned] private GameObject? spareHolder;
+    [NotCloned] private char[] line = new char[64];
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        spareHolder = new GameObject("Spare rows");
+        spareHolder.Transform.SetParent(Transform, worldPositionStays: false);
+        spareHolder.SetActive(false);
+    }
 
     protected override void Start() => prefabListEntry?.SetActive(false);
 
@@ -78,37 +89,57 @@ public sealed class UIEndLeaderboard : Behaviour
         menuSP?.SetActive(false);
     }
 
-    /// <summary>Destroys the rows at once and gives the row layout its arranging back.</summary>
+    /// <summary>Takes the rows out of the list at once and gives the row layout its arranging back.</summary>
     public void Clear()
     {
         foreach (var row in rows)
-            DestroyImmediate(row);
+        {
+            row.Transform.SetParent(spareHolder!.Transform, worldPositionStays: false);
+            spareRows.Add(row);
+        }
         rows.Clear();
         if (RowLayout?.GameObject.GetComponent<LayoutGroup>() is { } group)
             group.Enabled = true;
     }
 
-    /// <summary>One results row; <paramref name="i"/> is not used.</summary>
-    public void AddRow(string place, string text, string text2, Color color, int i)
+    /// <summary>The row of the player in <paramref name="place"/> (from 1): "300pts Name" in its colour, and its reward.</summary>
+    private void AddRow(int place, BasePlayer player, int reward)
     {
         if (prefabListEntry is null)
             return;
-        var row = TemplateClones.UnderParent(prefabListEntry, resetPlacement: false);
+        var row = NextRow(prefabListEntry);
         if (Label(row, "Name") is { } name)
         {
-            name.SetFitted(text);
-            name.Color = color;
+            int written;
+            while (!line.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"{player.score}pts {UILeaderboard.DisplayName(player)}", out written))
+                line = new char[line.Length * 2];
+            name.SetFitted(line.AsSpan(0, written));
+            name.Color = player.color;
         }
         if (Label(row, "Score") is { } score)
-            score.Value = text2;
+        {
+            Span<char> digits = stackalloc char[11];
+            reward.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+            score.SetChars(digits[..written]);
+        }
         if (Label(row, "Place") is { } placeText)
         {
-            placeText.Value = place;
-            placeText.Color = place switch { "1st" => Gold, "2nd" => Silver, "3rd" => Bronze, _ => Color.White };
-            if (place != "1st")
-                placeText.FontSize = 32;
+            placeText.Value = Ordinals.Get(place);
+            placeText.Color = place switch { 1 => Gold, 2 => Silver, 3 => Bronze, _ => Color.White };
+            placeText.FontSize = place == 1 ? Label(prefabListEntry, "Place")!.FontSize : 32;
         }
         rows.Add(row);
+    }
+
+    /// <summary>A row shown at the end of the list: one that waits from earlier results, or a new clone.</summary>
+    private GameObject NextRow(GameObject template)
+    {
+        if (spareRows.Count == 0)
+            return TemplateClones.UnderParent(template, resetPlacement: false);
+        var row = spareRows[^1];
+        spareRows.RemoveAt(spareRows.Count - 1);
+        row.Transform.SetParent(template.Transform.Parent, worldPositionStays: false);
+        return row;
     }
 
     /// <summary>The English ordinal of a positive number (1st, 2nd, 11th, 21st); 0 and below stay bare.</summary>
@@ -163,7 +194,7 @@ public sealed class UIEndLeaderboard : Behaviour
         {
             var player = ranked[n - 1];
             int reward = Reward(n, player.score);
-            AddRow(AddOrdinal(n), Decimal(player.score) + "pts " + UILeaderboard.DisplayName(player), Decimal(reward), player.color, n);
+            AddRow(n, player, reward);
             if (player == Player.instance && n == 1)
             {
                 if (congratsText is not null)
@@ -193,7 +224,7 @@ public sealed class UIEndLeaderboard : Behaviour
             var home = rect.AnchoredPosition;
             var away = home - new Vector2(0f, SlideDistance);
             rect.AnchoredPosition = away;
-            row.AddComponent<BaseAnimate>().Animate(1f, delay, t => rect.AnchoredPosition = Vector2.Lerp(away, home, t), null);
+            (row.GetComponent<RowSlide>() ?? row.AddComponent<RowSlide>()).Slide(rect, away, home, delay);
             delay += 0.3f;
         }
     }

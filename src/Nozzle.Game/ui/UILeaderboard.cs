@@ -14,8 +14,6 @@ public sealed class UILeaderboard : Behaviour
     /// <summary>Bar length every row has at a score of 0.</summary>
     private const float BaseBarLength = 120f;
 
-    private const int MaxRememberedTexts = 32;
-
     public GameObject? prefabListEntry;
     public int maxDisplayRows = 3;
     public float maxWidth = 150f;
@@ -23,7 +21,8 @@ public sealed class UILeaderboard : Behaviour
 
     [NotCloned] private readonly List<BasePlayer> ranked = [];
     [NotCloned] private readonly List<GameObject> made = [];
-    [NotCloned] private readonly Dictionary<BasePlayer, (int Score, string Name, string Text)> scoreTexts = [];
+    // A row's text is formatted here and shown from here, so a changed score makes no string.
+    [NotCloned] private char[] line = new char[64];
 
     protected override void Awake() => instance = this;
 
@@ -69,7 +68,7 @@ public sealed class UILeaderboard : Behaviour
     }
 
     /// <summary>One bar in <paramref name="color"/>, growing leftward from the right edge by <paramref name="width"/> (0..1).</summary>
-    public void AddRow(string text, Color color, float width)
+    public void AddRow(ReadOnlySpan<char> text, Color color, float width)
     {
         if (prefabListEntry is null)
             return;
@@ -124,17 +123,13 @@ public sealed class UILeaderboard : Behaviour
         return player.playerName.Contains(PlayerNames.Placeholder, StringComparison.Ordinal) ? PlayerNames.Default : player.playerName;
     }
 
-    /// <summary>The row text of a player, made again only when its score or name has changed since the last refresh.</summary>
-    private string ScoreText(BasePlayer player)
+    /// <summary>The row text of a player, "123 pts - Name".</summary>
+    private ReadOnlySpan<char> ScoreText(BasePlayer player)
     {
-        if (scoreTexts.TryGetValue(player, out var last) && last.Score == player.score && last.Name == player.playerName)
-            return last.Text;
-        // Players of finished rounds would pile up; a round never has more than a few.
-        if (scoreTexts.Count >= MaxRememberedTexts)
-            scoreTexts.Clear();
-        string text = string.Create(CultureInfo.InvariantCulture, $"{player.score} pts - {DisplayName(player)}");
-        scoreTexts[player] = (player.score, player.playerName, text);
-        return text;
+        int written;
+        while (!line.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"{player.score} pts - {DisplayName(player)}", out written))
+            line = new char[line.Length * 2];
+        return line.AsSpan(0, written);
     }
 
     private void ShowClearedShare(GameManager game, Player human)

@@ -122,6 +122,8 @@ public sealed class BreakablePickup : Behaviour
             Destroy(collider);
         Destroy(this);
 
+        // The pieces join together when thrown, after the next step; bodies woken now are ready by then.
+        Physics.ExpectBodies(brokenWall.Count);
         CInvoker.InvokeDelayed(throwPieces, 0f, "");
 
         if (triggerCityAppear && GameManager.instance is { houseWallsBroken: false } game)

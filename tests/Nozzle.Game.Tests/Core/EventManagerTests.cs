@@ -12,7 +12,7 @@ public sealed class EventManagerTests : GameTest
         EventManager.ReceiveEvents(new Hub());
         EventManager.ReceiveEvents(new Listener("player"));
 
-        EventManager.Event("OnLevelProgress", null);
+        EventManager.Event("OnLevelProgress");
 
         Assert.Equal(["hub.Progress", "hub.Complete", "player.Complete", "player.Progress"], Journal);
     }
@@ -27,8 +27,8 @@ public sealed class EventManagerTests : GameTest
         EventManager.StopReceiveEvents(twice);
         EventManager.StopReceiveEvents(new Listener("absent"));
 
-        EventManager.Event("OnLevelBegin", null);
-        EventManager.Event("NoSuchEvent", null);
+        EventManager.Event("OnLevelBegin");
+        EventManager.Event("NoSuchEvent");
 
         Assert.Equal(["twice.Begin"], Journal);
         Assert.True(LogSink.Contains(Engine.Services.LogLevel.Error, "Failing.OnLevelBegin failed"));
@@ -50,7 +50,7 @@ public sealed class EventManagerTests : GameTest
         public override void OnLevelProgress()
         {
             base.OnLevelProgress();
-            EventManager.Event("OnLevelComplete", null);
+            EventManager.Event("OnLevelComplete");
         }
     }
 

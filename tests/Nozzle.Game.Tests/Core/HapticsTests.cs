@@ -27,4 +27,15 @@ public sealed class HapticsTests : GameTest
         Assert.Equal(strength, rumble);
         Assert.Equal(useHaptics, seconds > 0f);
     }
+
+    [Fact]
+    public void The_desktop_keeps_only_its_latest_pulses()
+    {
+        var desktop = new DesktopHaptics();
+        for (int i = 0; i < DesktopHaptics.Kept + 5; i++)
+            desktop.Pulse(i < 5 ? HapticImpact.Medium : HapticImpact.Light);
+
+        Assert.Equal(DesktopHaptics.Kept, desktop.Pulses.Count);
+        Assert.All(desktop.Pulses, pulse => Assert.Equal(HapticImpact.Light, pulse));
+    }
 }

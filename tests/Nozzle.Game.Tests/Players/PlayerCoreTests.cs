@@ -118,6 +118,32 @@ public sealed class PlayerCoreTests : GameTest
     }
 
     [Fact]
+    public void Every_death_of_a_vacuum_shrinks_it_by_the_same_component_which_waits_between_deaths()
+    {
+        VacuumRig.Game();
+        VacuumRig.House(new Vector3(30, 0, 30));
+        var bot = VacuumRig.Bot();
+        Host.RunFrames(1);
+        var shrinks = new List<AnimScale>();
+
+        for (int death = 0; death < 2; death++)
+        {
+            bot.OnDeath(bot);
+            var shrink = bot.GetComponent<AnimScale>()!;
+            Host.RunFrames(1);
+            Assert.True(shrink.Enabled);
+            shrinks.Add(shrink);
+            Host.RunSeconds(1);
+            Assert.False(shrink.Enabled);
+            bot.OnRespawn();
+        }
+
+        Assert.Same(shrinks[0], shrinks[1]);
+        Assert.Single(bot.GameObject.GetComponents<AnimScale>());
+        Assert.NotEqual(Vector3.Zero, bot.Transform.LocalScale);
+    }
+
+    [Fact]
     public void In_survival_an_eaten_vacuum_stays_dead()
     {
         VacuumRig.Game().isSurvival = true;

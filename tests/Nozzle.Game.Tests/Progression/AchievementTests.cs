@@ -66,7 +66,7 @@ public sealed class AchievementTests : GameTest
         Host.RunSeconds(1);
 
         manager.AddAchievementProgress("eat1000", 40);
-        EventManager.Event("OnLevelFail", null);
+        EventManager.Event("OnLevelFail");
         Assert.Equal(40, Prefs.GetInt("achievement.progress.eat1000"));
 
         manager.AddAchievementProgress("eat1000", 2);

@@ -123,6 +123,31 @@ public sealed class UIEndLeaderboardTests : GameTest
     }
 
     [Fact]
+    public void Later_results_show_on_the_rows_made_for_earlier_ones_and_wear_their_own_places()
+    {
+        var game = Round(multiplayer: true);
+        var bot = Contender<BasePlayer>(game, "Bot", 200);
+        var me = Contender<Player>(game, "Me", 300);
+        Player.instance = me;
+        results.Show();
+        var made = results.rows.ToList();
+        Host.RunSeconds(2);
+        results.Hide();
+
+        (bot.score, me.score) = (500, 100);
+        results.Show();
+
+        Assert.Equal(made.ToHashSet(), results.rows.ToHashSet());
+        Assert.Equal(["1st", "2nd"], [.. Enumerable.Range(0, 2).Select(i => Cell(i, "Place"))]);
+        Assert.Equal(["500pts Bot", "100pts Me"], [.. Enumerable.Range(0, 2).Select(i => Cell(i, "Name"))]);
+        Assert.Equal(["20", "10"], [.. Enumerable.Range(0, 2).Select(i => Cell(i, "Score"))]);
+        var places = results.rows.Select(row => row.Transform.Find("Place")!.GameObject.GetComponent<Text>()!.FontSize);
+        Assert.Equal([48f, 32f], places);
+        Assert.All(results.rows, row => Assert.Equal("Idle", row.GetComponent<Animator>()!.CurrentStateName));
+        Assert.Equal(3, list.Transform.ChildCount);
+    }
+
+    [Fact]
     public void Hiding_drops_the_rows_and_both_panels()
     {
         var game = Round(multiplayer: true);

@@ -182,7 +182,7 @@ public sealed class UIManagerHudTests : GameTest
         Host.RunFrames(1);
         Assert.Same(ui, UIManager.instance);
 
-        EventManager.Event("OnLevelProgress", null);
+        EventManager.Event("OnLevelProgress");
         Assert.False(ui.hud.ActiveSelf);
 
         EngineObject.DestroyImmediate(ui.GameObject);
