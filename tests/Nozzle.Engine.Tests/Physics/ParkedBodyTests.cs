@@ -39,17 +39,7 @@ public sealed class ParkedBodyTests
     public void Bodies_parked_beyond_the_awake_spares_sleep_and_serve_once_a_step_has_woken_them()
     {
         using var host = NewHost();
-        var leaving = new List<GameObject>();
-        for (int i = 0; i < ParkedBodies.Spares + 4; i++)
-        {
-            var go = Box($"prop {i}", new Vector3(i * 3, 5, 0), Vector3.One);
-            go.AddComponent<Rigidbody>();
-            leaving.Add(go);
-        }
-        host.RunFrames(1);
-        foreach (var go in leaving)
-            EngineObject.DestroyImmediate(go);
-        host.RunFrames(1);
+        ParkBodies(host, ParkedBodies.Spares + 4);
         int built = host.Runtime.Physics.BodiesBuilt;
 
         // The spares serve at once, and each one taken wakes one from the reserve.
