@@ -32,7 +32,7 @@ internal sealed class PhysicsQueries
     public PhysicsQueries(PhysicsWorld world)
     {
         this.world = world;
-        rayPre = proxy => proxy is RigidBodyShape shape && Accepts(ColliderOf(shape));
+        rayPre = proxy => Accepts(world.ColliderOf(proxy));
         rayPostOutside = static result => !StartsInside(result);
         rayPostCollect = result =>
         {
@@ -119,7 +119,7 @@ internal sealed class PhysicsQueries
             // The tree answers with its enlarged node boxes; the shape's own box rejects most misses cheaply.
             if (proxy is not RigidBodyShape shape || JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
                 continue;
-            var collider = ColliderOf(shape);
+            var collider = world.ColliderOf(shape);
             if (!Accepts(collider))
                 continue;
             var body = shape.RigidBody;
@@ -180,24 +180,6 @@ internal sealed class PhysicsQueries
         return nearest is not null;
     }
 
-    /// <summary>The collider a shape in the world belongs to, found through its body, which is quicker than the world's map.</summary>
-    private Collider? ColliderOf(RigidBodyShape shape)
-    {
-        switch (shape.RigidBody?.Tag)
-        {
-            case Collider c when c.shape == shape:
-                return c;
-            case Rigidbody rb:
-                foreach (var c in rb.colliders)
-                {
-                    if (c.shape == shape)
-                        return c;
-                }
-                break;
-        }
-        return world.ColliderOf(shape);
-    }
-
     private bool Accepts(Collider? collider)
         => collider is not null && Layers.Contains(mask, collider.GameObject.Layer) && (includeTriggers || !collider.IsTrigger);
 
@@ -208,7 +190,7 @@ internal sealed class PhysicsQueries
 
     private RaycastHit MakeHit(RigidBodyShape shape, float distance, JVector normal)
     {
-        var collider = ColliderOf(shape)!;
+        var collider = world.ColliderOf(shape)!;
         var point = (Vector3)(rayOrigin + distance * rayDirection);
         return new RaycastHit(distance, point, normal, collider, TextureCoord(collider, point, normal));
     }

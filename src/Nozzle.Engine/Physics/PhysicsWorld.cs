@@ -199,8 +199,25 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         ListOnLayer(c);
     }
 
+    /// <summary>The collider a shape in the world belongs to, found through its body first, which is quicker than the map.</summary>
     public Collider? ColliderOf(IDynamicTreeProxy proxy)
-        => proxy is RigidBodyShape shape && colliderByShape.TryGetValue(shape, out var c) ? c : null;
+    {
+        if (proxy is not RigidBodyShape shape)
+            return null;
+        switch (shape.RigidBody?.Tag)
+        {
+            case Collider c when c.shape == shape:
+                return c;
+            case Rigidbody rb:
+                foreach (var c in rb.colliders)
+                {
+                    if (c.shape == shape)
+                        return c;
+                }
+                break;
+        }
+        return colliderByShape.GetValueOrDefault(shape);
+    }
 
     /// <summary>Builds the shapes of colliders that joined or changed; runs before every query and step.</summary>
     public void FlushPending()
