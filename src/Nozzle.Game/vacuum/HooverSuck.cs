@@ -45,6 +45,7 @@ public sealed class HooverSuck : Behaviour
     public int numPolledItems;
     public Collider[] pickupsPoll = new Collider[32];
     public BasePlayer? componentInParent5;
+    [NotCloned] private Collider[] polled = new Collider[16];
 
     protected override void Start()
     {
@@ -73,25 +74,62 @@ public sealed class HooverSuck : Behaviour
         }
         PullPickups(target);
 
-        if (game.playersCanEatEachOther)
+        // Pulling pickups can break a wall that brings the town, and its cars, in; pulling players changes
+        // nothing a query sees, so players and cars can be found together after the pickups are pulled.
+        bool eating = game.playersCanEatEachOther;
+        int mask = 0;
+        if (eating && now - lastPlayerPoll > PollInterval)
         {
-            if (now - lastPlayerPoll > PollInterval)
-            {
-                lastPlayerPoll = now;
-                numPlayerPoll = Physics.OverlapBox(center, halfExtents, playerPoll, PlayerHeadMask);
-                numPlayerPollBodies = Physics.OverlapBox(center, halfExtents, playerPollBodies, PlayerBodyMask);
-            }
+            lastPlayerPoll = now;
+            mask |= PlayerHeadMask | PlayerBodyMask;
+        }
+        if (now - lastCarPoll > PollInterval)
+        {
+            lastCarPoll = now;
+            mask |= CarMask;
+        }
+        if (mask != 0)
+            PollPlayersAndCars(center, halfExtents, mask);
+
+        if (eating)
+        {
             PullHeads(game, target);
             ReleasePlayers(game, now);
             PullBodies(game, target, now);
         }
-
-        if (now - lastCarPoll > PollInterval)
-        {
-            lastCarPoll = now;
-            numCarPoll = Physics.OverlapBox(center, halfExtents, carPoll, CarMask);
-        }
         StopCars();
+    }
+
+    /// <summary>One query for the kinds in <paramref name="mask"/>, shared out as if each kind had been asked for on its own.</summary>
+    private void PollPlayersAndCars(Vector3 center, Vector3 halfExtents, int mask)
+    {
+        int found;
+        // A full answer may have been cut short, and then a kind would miss colliders it would have found alone.
+        while ((found = Physics.OverlapBox(center, halfExtents, polled, mask)) == polled.Length)
+            polled = new Collider[polled.Length * 2];
+        var hits = polled.AsSpan(0, found);
+        if ((mask & PlayerHeadMask) != 0)
+        {
+            numPlayerPoll = KeepLayer(hits, GameLayers.PlayerHeads, playerPoll);
+            numPlayerPollBodies = KeepLayer(hits, GameLayers.PlayerBodies, playerPollBodies);
+        }
+        if ((mask & CarMask) != 0)
+            numCarPoll = KeepLayer(hits, GameLayers.Cars, carPoll);
+        hits.Clear();
+    }
+
+    /// <summary>Copies the hits on <paramref name="layer"/>, in their order, until <paramref name="into"/> is full.</summary>
+    private static int KeepLayer(ReadOnlySpan<Collider> hits, int layer, Collider[] into)
+    {
+        int kept = 0;
+        foreach (var hit in hits)
+        {
+            if (kept == into.Length)
+                break;
+            if (hit.GameObject.Layer == layer)
+                into[kept++] = hit;
+        }
+        return kept;
     }
 
     /// <summary>How much the field has grown with the vacuum: 1 at local scale 1.</summary>
