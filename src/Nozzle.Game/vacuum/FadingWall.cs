@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Nozzle.Engine;
 using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
+using Nozzle.Engine.Services;
 
 namespace Nozzle.Game;
 
@@ -119,17 +121,64 @@ public sealed class FadingWall : Behaviour
         var wall = fullWall.Transform;
         var p = human.Transform.Position;
         var back = -camera.Transform.Forward;
-        if (HitsWall(p, back, wall))
+        var eye = camera.Transform.Position;
+        sightline.Aim(p, back, eye);
+        if (sightline.NearHit == wall)
             return true;
-        var toCamera = camera.Transform.Position - p;
-        toCamera.Y = 0f;
-        if (toCamera.LengthSquared() < 1e-8f)
-            return false;
-        return HitsWall(p + Vector3.Normalize(toCamera) * SecondRayLead, back, wall);
+        return sightline.FarHit == wall;
     }
 
-    private static bool HitsWall(Vector3 origin, Vector3 direction, Transform wall)
-        => Physics.Raycast(origin, direction, out var hit, RayLength, WallMask) && hit.Transform == wall;
+    [StaticReset]
+    public static void ResetStatics() => sightline = new();
+
+    private static Sightline sightline = new();
+
+    /// <summary>
+    /// The walls first hit by the two rays from the human towards the camera. Every wall asks about the same
+    /// two rays, and walls only break in the physics steps, never while the frame's walls take their turns, so
+    /// one answer serves all of them until the frame, the human or the camera changes.
+    /// </summary>
+    private sealed class Sightline
+    {
+        private int frame = -1;
+        private Vector3 from;
+        private Vector3 back;
+        private Vector3 eye;
+        private bool farCast;
+        private Transform? farHit;
+
+        public Transform? NearHit { get; private set; }
+
+        /// <summary>The second ray's hit, cast only once a wall asks for it; null also when the camera stands right above the human.</summary>
+        public Transform? FarHit
+        {
+            get
+            {
+                if (farCast)
+                    return farHit;
+                farCast = true;
+                var toCamera = eye - from;
+                toCamera.Y = 0f;
+                farHit = toCamera.LengthSquared() < 1e-8f ? null : FirstWall(from + Vector3.Normalize(toCamera) * SecondRayLead, back);
+                return farHit;
+            }
+        }
+
+        public void Aim(Vector3 from, Vector3 back, Vector3 eye)
+        {
+            if (frame == Time.FrameCount && Same(from, this.from) && Same(back, this.back) && Same(eye, this.eye))
+                return;
+            (frame, this.from, this.back, this.eye) = (Time.FrameCount, from, back, eye);
+            NearHit = FirstWall(from, back);
+            farCast = false;
+        }
+
+        // Down to the sign of a zero, which can turn a ray's slab test the other way.
+        private static bool Same(Vector3 a, Vector3 b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
+
+        private static Transform? FirstWall(Vector3 origin, Vector3 direction)
+            => Physics.Raycast(origin, direction, out var hit, RayLength, WallMask) ? hit.Transform : null;
+    }
 
     private static float Ease(float from, float to, float step)
     {

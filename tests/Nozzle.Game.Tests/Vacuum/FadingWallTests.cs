@@ -79,6 +79,20 @@ public sealed class FadingWallTests : GameTest
     }
 
     [Fact]
+    public void Of_two_walls_in_line_only_the_nearer_fades_until_it_moves_away_and_uncovers_the_other()
+    {
+        var near = Wall(new Vector3(0f, 0f, -1f), shared);
+        var far = Wall(new Vector3(0f, 0f, -1.5f), shared);
+        Host.RunSeconds(1);
+        Assert.Equal((true, false), (near.IsFading, far.IsFading));
+
+        near.Transform.Position = new Vector3(0f, 0f, 20f);
+        Host.RunSeconds(0.4);
+
+        Assert.Equal((false, true), (near.IsFading, far.IsFading));
+    }
+
+    [Fact]
     public void Unfading_at_once_puts_the_normal_shader_back_before_the_alpha_has_risen()
     {
         var wall = Wall(new Vector3(0f, 0f, 20f), shared);
