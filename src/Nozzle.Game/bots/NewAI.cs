@@ -37,6 +37,9 @@ public sealed class NewAI : BaseState
     private const int SearchResults = 16;
     private const float FacingLimit = 0.8f;
 
+    /// <summary>Visible pickups around a bot that make it head for the nearest rather than wander off.</summary>
+    private const int CrowdSize = 3;
+
     // Props stand on their base, so a pickup resting on the ground sits at height 0 give or take rounding;
     // only one that has sunk further than this is below ground.
     private const float BelowGround = -0.05f;
@@ -47,7 +50,6 @@ public sealed class NewAI : BaseState
     public float nextPickupSearchTime;
     public float nextPlayerSearchTime;
     public Pickup? nearestPickup;
-    public List<Pickup> nearbyPickups = new(SearchResults);
     public Collider[] radiusTestCollisions = new Collider[SearchResults];
     public float decentAIScoringHelp = Rng.Range(0.6f, 1.1f);
     public float idleTime;
@@ -56,6 +58,7 @@ public sealed class NewAI : BaseState
     public int lastPausedToHooverCount;
     public float timeHooveringNearby;
 
+    private readonly (Pickup Pickup, float Distance)[] candidates = new (Pickup, float)[SearchResults];
     private readonly List<AINode> shuffledNodes = [];
     private readonly StuckWatch stuck = new();
     private readonly StuckWatch standing = new(StandingWindow);
@@ -186,6 +189,10 @@ public sealed class NewAI : BaseState
     }
 
     /// <summary>Every 0.5 to 1 s: the nearest visible pickup within reach that the bot may swallow becomes its target.</summary>
+    /// <remarks>
+    /// Sight is the dear part, so the pickups are looked at nearest first, and only until the nearest visible one
+    /// is known and enough are visible to make a crowd worth staying for.
+    /// </remarks>
     private void FindPickups(AIPlayer ai)
     {
         float now = Time.GameTime;
@@ -194,38 +201,55 @@ public sealed class NewAI : BaseState
         nextPickupSearchTime = now + Rng.Range(0.5f, 1f);
         var position = ai.Transform.Position;
         int found = Physics.OverlapSphere(position, SearchRadius, radiusTestCollisions, PickupMask);
-
-        nearestPickup = null;
-        nearbyPickups.Clear();
-        float best = float.MaxValue;
+        int count = 0;
         for (int i = 0; i < found; i++)
         {
             var pickup = radiusTestCollisions[i].GetComponent<Pickup>();
             if (!pickup.Exists() || !pickup.Enabled || pickup.Transform.Position.Y <= BelowGround || ai.sizeClass < pickup.size)
                 continue;
-            if (givenUp.Contains(pickup, now) || !ai.IsVisible(pickup.Transform))
-                continue;
-            nearbyPickups.Add(pickup);
-            float distance = Vector3.DistanceSquared(pickup.Transform.Position, position);
-            if (distance < best)
-            {
-                nearestPickup = pickup;
-                best = distance;
-                timeHooveringNearby = 0f;
-                nextDirectionChange = now + 1f;
-            }
+            if (!givenUp.Contains(pickup, now))
+                InsertByDistance(pickup, Vector3.DistanceSquared(pickup.Transform.Position, position), count++);
         }
         Array.Clear(radiusTestCollisions, 0, found);
 
-        if (nearestPickup is not null && nearbyPickups.Count >= 3)
+        nearestPickup = null;
+        int visible = 0;
+        for (int i = 0; i < count && visible < CrowdSize; i++)
+        {
+            var pickup = candidates[i].Pickup;
+            if (!ai.IsVisible(pickup.Transform))
+                continue;
+            nearestPickup ??= pickup;
+            visible++;
+        }
+        Array.Clear(candidates, 0, count);
+
+        if (nearestPickup is not null)
+        {
+            timeHooveringNearby = 0f;
+            nextDirectionChange = now + 1f;
+        }
+        if (visible >= CrowdSize)
         {
             nextDirectionChange = now + Rng.Range(2f, 5f);
-            direction = EscapeRoute.Flat(nearestPickup.Transform.Position - position);
+            direction = EscapeRoute.Flat(nearestPickup!.Transform.Position - position);
         }
         else if (now > nextDirectionChange)
         {
             SetRandomDirection(ai);
         }
+    }
+
+    /// <summary>Puts a pickup among the first <paramref name="count"/> candidates, nearer first and after any as near.</summary>
+    private void InsertByDistance(Pickup pickup, float distance, int count)
+    {
+        int at = count;
+        while (at > 0 && candidates[at - 1].Distance > distance)
+        {
+            candidates[at] = candidates[at - 1];
+            at--;
+        }
+        candidates[at] = (pickup, distance);
     }
 
     /// <summary>
