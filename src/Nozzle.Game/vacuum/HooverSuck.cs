@@ -62,12 +62,15 @@ public sealed class HooverSuck : Behaviour
             return;
 
         float now = Time.GameTime;
-        float scale = FieldScale(ply);
-        var center = Transform.Position + box.Center;
-        var halfExtents = box.Size * 0.5f * scale;
+        bool eating = game.playersCanEatEachOther;
+        bool pickupsDue = now - lastPollTime > PollInterval;
+        bool playersDue = eating && now - lastPlayerPoll > PollInterval;
+        bool carsDue = now - lastCarPoll > PollInterval;
+        // The field's box is only needed by a query, and most steps make none.
+        var (center, halfExtents) = pickupsDue || playersDue || carsDue ? Field(ply, box) : default;
         var target = suctionPoint.Position;
 
-        if (now - lastPollTime > PollInterval)
+        if (pickupsDue)
         {
             lastPollTime = now;
             numPolledItems = Physics.OverlapBox(center, halfExtents, pickupsPoll, PickupMask);
@@ -76,14 +79,13 @@ public sealed class HooverSuck : Behaviour
 
         // Pulling pickups can break a wall that brings the town, and its cars, in; pulling players changes
         // nothing a query sees, so players and cars can be found together after the pickups are pulled.
-        bool eating = game.playersCanEatEachOther;
         int mask = 0;
-        if (eating && now - lastPlayerPoll > PollInterval)
+        if (playersDue)
         {
             lastPlayerPoll = now;
             mask |= PlayerHeadMask | PlayerBodyMask;
         }
-        if (now - lastCarPoll > PollInterval)
+        if (carsDue)
         {
             lastCarPoll = now;
             mask |= CarMask;
@@ -132,6 +134,9 @@ public sealed class HooverSuck : Behaviour
         return kept;
     }
 
+    private (Vector3 Center, Vector3 HalfExtents) Field(BasePlayer owner, BoxCollider shape)
+        => (Transform.Position + shape.Center, shape.Size * 0.5f * FieldScale(owner));
+
     /// <summary>How much the field has grown with the vacuum: 1 at local scale 1.</summary>
     /// <remarks>The human's field setting applies to every vacuum, bots included.</remarks>
     public static float FieldScale(BasePlayer owner)
@@ -173,13 +178,12 @@ public sealed class HooverSuck : Behaviour
 
     private void PullHeads(GameManager game, Vector3 target)
     {
-        var other = componentInParent5;
+        if (componentInParent5 is not { } other || other == ply || !ply!.CanEat(other))
+            return;
         for (int i = 0; i < numPlayerPoll; i++)
         {
             var collider = playerPoll[i];
             if (!collider.Exists() || collider.GetComponentInParent<Rigidbody>() is not { } body)
-                continue;
-            if (other is null || other == ply || !ply!.CanEat(other))
                 continue;
             if (TryHorizontalDirection(collider.Transform.Position, target, out var direction))
                 body.AddForce(direction * PlayerPull(game, other));
