@@ -73,10 +73,40 @@ public sealed class HooverSuckTests : GameTest
     {
         Stage();
         VacuumRig.Build(Host, Vector3.Zero, vacuum);
+        var (car, pickup) = ParkedCar(new Vector3(0.8f, 0.3f, 0f));
+        var go = car.GameObject;
+
+        Host.RunSeconds(0.8);
+
+        Assert.False(car.Exists());
+        Assert.True(pickup.Enabled);
+        Assert.Equal(pulled, pickup.sucked);
+        Assert.Equal(!pulled, go.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void A_car_behind_more_player_bodies_than_one_query_answer_holds_still_stops()
+    {
+        Stage();
+        VacuumRig.Build(Host, Vector3.Zero, SizeClass.TINY);
+        var victim = VacuumRig.Build(Host, new Vector3(10f, 0f, 0f), SizeClass.TINY);
+        for (int i = 0; i < 40; i++)
+            Body(victim.Owner, new Vector3(0.8f, 0.3f, 0f));
+        var (car, pickup) = ParkedCar(new Vector3(0.8f, 0.3f, 0f));
+
+        Host.RunSeconds(0.3);
+
+        Assert.False(car.Exists());
+        Assert.True(pickup.Enabled);
+    }
+
+    /// <summary>A car standing still at <paramref name="position"/>, with the medium pickup it turns into switched off.</summary>
+    private static (Car Car, Pickup Pickup) ParkedCar(Vector3 position)
+    {
         var go = new GameObject("Car");
         go.SetActive(false);
         go.Layer = GameLayers.Cars;
-        go.Transform.Position = new Vector3(0.8f, 0.3f, 0f);
+        go.Transform.Position = position;
         go.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
         go.AddComponent<Rigidbody>().IsKinematic = true;
         var car = go.AddComponent<Car>();
@@ -85,13 +115,7 @@ public sealed class HooverSuckTests : GameTest
         pickup.isCar = true;
         pickup.Enabled = false;
         go.SetActive(true);
-
-        Host.RunSeconds(0.8);
-
-        Assert.False(car.Exists());
-        Assert.True(pickup.Enabled);
-        Assert.Equal(pulled, pickup.sucked);
-        Assert.Equal(!pulled, go.GetComponent<Rigidbody>()!.IsKinematic);
+        return (car, pickup);
     }
 
     [Fact]
