@@ -152,9 +152,9 @@ public sealed class HooverSuck : Behaviour
             var collider = pickupsPoll[i];
             if (!collider.Exists())
                 continue;
-            var body = collider.GetComponentInParent<Rigidbody>();
+            // A pickup the field may not pull needs no look-up of its body.
             var pickup = collider.GetComponentInParent<Pickup>();
-            if (body is not null && pickup is { Enabled: true } && ply!.sizeClass >= pickup.size)
+            if (pickup is { Enabled: true } && ply!.sizeClass >= pickup.size && collider.GetComponentInParent<Rigidbody>() is { } body)
             {
                 if (!pickup.sucked)
                     FirstPull(pickup, body);
