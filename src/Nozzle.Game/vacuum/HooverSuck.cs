@@ -68,14 +68,13 @@ public sealed class HooverSuck : Behaviour
         bool carsDue = now - lastCarPoll > PollInterval;
         // The field's box is only needed by a query, and most steps make none.
         var (center, halfExtents) = pickupsDue || playersDue || carsDue ? Field(ply, box) : default;
-        var target = suctionPoint.Position;
 
         if (pickupsDue)
         {
             lastPollTime = now;
             numPolledItems = Physics.OverlapBox(center, halfExtents, pickupsPoll, PickupMask);
         }
-        PullPickups(target);
+        PullPickups(suctionPoint);
 
         // Pulling pickups can break a wall that brings the town, and its cars, in; pulling players changes
         // nothing a query sees, so players and cars can be found together after the pickups are pulled.
@@ -95,9 +94,9 @@ public sealed class HooverSuck : Behaviour
 
         if (eating)
         {
-            PullHeads(game, target);
+            PullHeads(game, suctionPoint);
             ReleasePlayers(game, now);
-            PullBodies(game, target, now);
+            PullBodies(game, suctionPoint, now);
         }
         StopCars();
     }
@@ -145,7 +144,7 @@ public sealed class HooverSuck : Behaviour
         return (owner.Transform.LocalScale.X - 1f) * areaSize + 1f;
     }
 
-    private void PullPickups(Vector3 target)
+    private void PullPickups(Transform suction)
     {
         for (int i = 0; i < numPolledItems; i++)
         {
@@ -158,7 +157,7 @@ public sealed class HooverSuck : Behaviour
             {
                 if (!pickup.sucked)
                     FirstPull(pickup, body);
-                if (TryHorizontalDirection(collider.Transform.Position, target, out var direction))
+                if (TryHorizontalDirection(collider.Transform.Position, suction.Position, out var direction))
                     body.AddForce(direction * suctionForce);
             }
             else if (collider.GetComponentInParent<BreakablePickup>() is { Enabled: true } breakable && breakable.size <= ply!.sizeClass)
@@ -176,7 +175,7 @@ public sealed class HooverSuck : Behaviour
             pickup.Transform.SetParent(parent.Parent, worldPositionStays: true);
     }
 
-    private void PullHeads(GameManager game, Vector3 target)
+    private void PullHeads(GameManager game, Transform suction)
     {
         if (componentInParent5 is not { } other || other == ply || !ply!.CanEat(other))
             return;
@@ -185,7 +184,7 @@ public sealed class HooverSuck : Behaviour
             var collider = playerPoll[i];
             if (!collider.Exists() || collider.GetComponentInParent<Rigidbody>() is not { } body)
                 continue;
-            if (TryHorizontalDirection(collider.Transform.Position, target, out var direction))
+            if (TryHorizontalDirection(collider.Transform.Position, suction.Position, out var direction))
                 body.AddForce(direction * PlayerPull(game, other));
         }
     }
@@ -199,7 +198,7 @@ public sealed class HooverSuck : Behaviour
         }
     }
 
-    private void PullBodies(GameManager game, Vector3 target, float now)
+    private void PullBodies(GameManager game, Transform suction, float now)
     {
         for (int i = 0; i < numPlayerPollBodies; i++)
         {
@@ -208,6 +207,7 @@ public sealed class HooverSuck : Behaviour
                 continue;
             if (victim == ply || !ply!.CanEat(victim))
                 continue;
+            var target = suction.Position;
             if (!TryHorizontalDirection(collider.Transform.Position, target, out var direction))
                 continue;
             victim.bodySuctionForce = direction;
