@@ -45,6 +45,21 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<Collider> pending = [];
     private readonly List<Collider> scratch = [];
     private readonly List<Rigidbody> wakingLate = [];
+
+    /// <summary>
+    /// The rigidbodies and colliders the next step must look at, as their transform moved or code gave them
+    /// something to do; the others it leaves alone. Each is listed once, while its <c>queued</c> is set.
+    /// </summary>
+    /// <remarks>
+    /// A transform tells of its first change after its version was read and of none after that, so whatever
+    /// takes an entry off reads the version. The lists run in the order of <see cref="bodies"/> and
+    /// <see cref="colliders"/>, as the order of wakes and moves changes what the step does.
+    /// </remarks>
+    private readonly List<Rigidbody> bodiesToSync = [];
+    private readonly List<Collider> collidersToSync = [];
+
+    /// <summary>The bodies whose poses the step changes: the kinematic ones it drives, then the awake dynamic ones.</summary>
+    private readonly List<Rigidbody> toWriteBack = [];
     private readonly List<IDynamicTreeProxy> nearby = [];
     private readonly TriggerTracker triggers;
     private readonly ParkedBodies parkedBodies = new();
@@ -109,6 +124,8 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.syncedVersion = t.WorldVersion;
         rb.listIndex = bodies.Count;
         bodies.Add(rb);
+        t.physicsUsers++;
+        Queue(rb);
 
         // Colliders below that were static or on a body further up now belong to this one.
         scratch.Clear();
@@ -147,6 +164,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.wakesLate = false;
         SwapRemove(bodies, rb.listIndex, static (b, i) => b.listIndex = i);
         rb.listIndex = -1;
+        rb.Transform.physicsUsers--;
     }
 
     public void Add(Collider c)
@@ -156,6 +174,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         c.world = this;
         c.listIndex = colliders.Count;
         colliders.Add(c);
+        c.Transform.physicsUsers++;
         Rebuild(c);
     }
 
@@ -167,6 +186,36 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         c.pending = false;
         SwapRemove(colliders, c.listIndex, static (x, i) => x.listIndex = i);
         c.listIndex = -1;
+        c.Transform.physicsUsers--;
+    }
+
+    /// <summary>Queues the rigidbody and colliders on a transform whose world pose changed.</summary>
+    internal void Moved(Transform t)
+    {
+        foreach (var component in t.GameObject.Components)
+        {
+            if (component is Rigidbody { body: not null } rb)
+                Queue(rb);
+            else if (component is Collider { InWorld: true } c)
+                Queue(c);
+        }
+    }
+
+    /// <summary>Has the next step sync a body whose transform moved or that code moved or pushed.</summary>
+    internal void Queue(Rigidbody rb)
+    {
+        if (rb.queued)
+            return;
+        rb.queued = true;
+        bodiesToSync.Add(rb);
+    }
+
+    private void Queue(Collider c)
+    {
+        if (c.queued)
+            return;
+        c.queued = true;
+        collidersToSync.Add(c);
     }
 
     /// <summary>Queues a collider's shape to be (re)built before the next query or step.</summary>
@@ -197,6 +246,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             return;
         UnlistFromLayer(c);
         ListOnLayer(c);
+        Queue(c);
     }
 
     /// <summary>The collider a shape in the world belongs to, found through its body first, which is quicker than the map.</summary>
@@ -280,9 +330,12 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void SyncBodies(float dt)
     {
-        foreach (var rb in bodies)
+        bodiesToSync.Sort(static (a, b) => a.listIndex - b.listIndex);
+        foreach (var rb in bodiesToSync)
         {
-            var body = rb.body!;
+            rb.queued = false;
+            if (rb.body is not { } body)
+                continue;
             var t = rb.Transform;
             if (t.WorldVersion != rb.syncedVersion)
             {
@@ -291,12 +344,15 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             }
             if (rb.movePosition is not null || rb.moveRotation is not null)
                 Move(rb, body, dt);
+            if (rb.driven)
+                toWriteBack.Add(rb);
             if (rb.pendingAcceleration != Vector3.Zero)
             {
                 body.Velocity += rb.pendingAcceleration * dt;
                 rb.pendingAcceleration = Vector3.Zero;
             }
         }
+        bodiesToSync.Clear();
     }
 
     /// <summary>Follows a transform that code moved; a pose that did not change (a parent or sibling moved) costs nothing.</summary>
@@ -366,8 +422,12 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void SyncColliders()
     {
-        foreach (var c in colliders)
+        collidersToSync.Sort(static (a, b) => a.listIndex - b.listIndex);
+        foreach (var c in collidersToSync)
         {
+            c.queued = false;
+            if (!c.InWorld)
+                continue;
             if (c.GameObject.Layer != c.syncedLayer)
             {
                 // A new layer can end contacts and trigger pairs that Jitter only re-tests while a body is awake.
@@ -398,6 +458,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (owner != c.owner || !Reshape(c, owner))
                 Rebuild(c);
         }
+        collidersToSync.Clear();
     }
 
     /// <summary>
@@ -432,11 +493,16 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void WriteBack()
     {
-        foreach (var rb in bodies)
+        foreach (var body in world!.RigidBodies.Active)
+        {
+            if (body.Tag is Rigidbody { IsKinematic: false } rb)
+                toWriteBack.Add(rb);
+        }
+        // In world order, as a body below another takes its pose relative to where the one above is by then.
+        toWriteBack.Sort(static (a, b) => a.listIndex - b.listIndex);
+        foreach (var rb in toWriteBack)
         {
             var body = rb.body!;
-            if (!(rb.driven || (!rb.IsKinematic && body.IsActive)))
-                continue;
             var t = rb.Transform;
             Vector3 position = body.Position;
             Quaternion rotation = body.Orientation;
@@ -444,11 +510,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (!rb.followsTransform && (position != t.Position || rotation != t.Rotation))
                 t.SetPositionAndRotation(position, rotation);
             rb.syncedVersion = t.WorldVersion;
+            // Its shapes stay where they are in the body: nothing has moved one since the colliders were synced.
             foreach (var c in rb.colliders)
-            {
-                if (c.Transform == t)
-                    c.syncedVersion = t.WorldVersion;
-            }
+                c.syncedVersion = c.Transform.WorldVersion;
             if (rb.driven)
             {
                 body.Velocity = JVector.Zero;
@@ -457,6 +521,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 rb.followsTransform = false;
             }
         }
+        toWriteBack.Clear();
     }
 
     private void Attach(Collider c)
