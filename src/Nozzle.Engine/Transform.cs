@@ -31,8 +31,8 @@ public sealed class Transform : Component
     /// </summary>
     private bool unseenSubtree;
 
-    /// <summary>Rigidbodies and colliders on this object in the physics world, which hears of each change to the world pose.</summary>
-    internal int physicsUsers;
+    /// <summary>The rigidbodies and colliders on this object in the physics world, which hears of each change to the world pose.</summary>
+    internal List<Behaviour>? inPhysics;
 
     /// <summary>Changes whenever the world pose of this transform changes (also through a parent).</summary>
     public int WorldVersion
@@ -395,7 +395,7 @@ public sealed class Transform : Component
             return;
         worldDirty = true;
         worldVersion++;
-        if (physicsUsers != 0)
+        if (inPhysics is { Count: > 0 })
             GameObject.Runtime.Physics.Moved(this);
         foreach (var child in children)
             child.Changed();

@@ -58,8 +58,12 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<Rigidbody> bodiesToSync = [];
     private readonly List<Collider> collidersToSync = [];
 
-    /// <summary>The bodies whose poses the step changes: the kinematic ones it drives, then the awake dynamic ones.</summary>
-    private readonly List<Rigidbody> toWriteBack = [];
+    /// <summary>Where in <see cref="bodies"/> the bodies are whose poses the step changes: the kinematic ones it drives, then the awake dynamic ones.</summary>
+    private readonly List<int> toWriteBack = [];
+    private readonly List<int> order = [];
+
+    /// <summary>The body whose pose is being written back; it syncs its own transform and shapes itself.</summary>
+    private Rigidbody? writingBack;
     private readonly List<IDynamicTreeProxy> nearby = [];
     private readonly TriggerTracker triggers;
     private readonly ParkedBodies parkedBodies = new();
@@ -124,7 +128,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.syncedVersion = t.WorldVersion;
         rb.listIndex = bodies.Count;
         bodies.Add(rb);
-        t.physicsUsers++;
+        (t.inPhysics ??= []).Add(rb);
         Queue(rb);
 
         // Colliders below that were static or on a body further up now belong to this one.
@@ -164,7 +168,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.wakesLate = false;
         SwapRemove(bodies, rb.listIndex, static (b, i) => b.listIndex = i);
         rb.listIndex = -1;
-        rb.Transform.physicsUsers--;
+        rb.Transform.inPhysics!.Remove(rb);
     }
 
     public void Add(Collider c)
@@ -174,7 +178,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         c.world = this;
         c.listIndex = colliders.Count;
         colliders.Add(c);
-        c.Transform.physicsUsers++;
+        (c.Transform.inPhysics ??= []).Add(c);
         Rebuild(c);
     }
 
@@ -186,17 +190,17 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         c.pending = false;
         SwapRemove(colliders, c.listIndex, static (x, i) => x.listIndex = i);
         c.listIndex = -1;
-        c.Transform.physicsUsers--;
+        c.Transform.inPhysics!.Remove(c);
     }
 
     /// <summary>Queues the rigidbody and colliders on a transform whose world pose changed.</summary>
     internal void Moved(Transform t)
     {
-        foreach (var component in t.GameObject.Components)
+        foreach (var part in t.inPhysics!)
         {
-            if (component is Rigidbody { body: not null } rb)
+            if (part is Rigidbody rb && rb != writingBack)
                 Queue(rb);
-            else if (component is Collider { InWorld: true } c)
+            else if (part is Collider c && (writingBack is null || c.owner != writingBack))
                 Queue(c);
         }
     }
@@ -330,12 +334,18 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void SyncBodies(float dt)
     {
-        bodiesToSync.Sort(static (a, b) => a.listIndex - b.listIndex);
+        order.Clear();
         foreach (var rb in bodiesToSync)
         {
             rb.queued = false;
-            if (rb.body is not { } body)
-                continue;
+            if (rb.listIndex >= 0)
+                order.Add(rb.listIndex);
+        }
+        bodiesToSync.Clear();
+        foreach (int i in Sorted(order))
+        {
+            var rb = bodies[i];
+            var body = rb.body!;
             var t = rb.Transform;
             if (t.WorldVersion != rb.syncedVersion)
             {
@@ -345,14 +355,13 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (rb.movePosition is not null || rb.moveRotation is not null)
                 Move(rb, body, dt);
             if (rb.driven)
-                toWriteBack.Add(rb);
+                toWriteBack.Add(i);
             if (rb.pendingAcceleration != Vector3.Zero)
             {
                 body.Velocity += rb.pendingAcceleration * dt;
                 rb.pendingAcceleration = Vector3.Zero;
             }
         }
-        bodiesToSync.Clear();
     }
 
     /// <summary>Follows a transform that code moved; a pose that did not change (a parent or sibling moved) costs nothing.</summary>
@@ -422,12 +431,17 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void SyncColliders()
     {
-        collidersToSync.Sort(static (a, b) => a.listIndex - b.listIndex);
+        order.Clear();
         foreach (var c in collidersToSync)
         {
             c.queued = false;
-            if (!c.InWorld)
-                continue;
+            if (c.InWorld)
+                order.Add(c.listIndex);
+        }
+        collidersToSync.Clear();
+        foreach (int i in Sorted(order))
+        {
+            var c = colliders[i];
             if (c.GameObject.Layer != c.syncedLayer)
             {
                 // A new layer can end contacts and trigger pairs that Jitter only re-tests while a body is awake.
@@ -458,7 +472,6 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (owner != c.owner || !Reshape(c, owner))
                 Rebuild(c);
         }
-        collidersToSync.Clear();
     }
 
     /// <summary>
@@ -496,19 +509,23 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         foreach (var body in world!.RigidBodies.Active)
         {
             if (body.Tag is Rigidbody { IsKinematic: false } rb)
-                toWriteBack.Add(rb);
+                toWriteBack.Add(rb.listIndex);
         }
         // In world order, as a body below another takes its pose relative to where the one above is by then.
-        toWriteBack.Sort(static (a, b) => a.listIndex - b.listIndex);
-        foreach (var rb in toWriteBack)
+        foreach (int i in Sorted(toWriteBack))
         {
+            var rb = bodies[i];
             var body = rb.body!;
             var t = rb.Transform;
             Vector3 position = body.Position;
             Quaternion rotation = body.Orientation;
             // A body that followed its transform leaves the exact pose the code gave it.
             if (!rb.followsTransform && (position != t.Position || rotation != t.Rotation))
+            {
+                writingBack = rb;
                 t.SetPositionAndRotation(position, rotation);
+                writingBack = null;
+            }
             rb.syncedVersion = t.WorldVersion;
             // Its shapes stay where they are in the body: nothing has moved one since the colliders were synced.
             foreach (var c in rb.colliders)
@@ -724,6 +741,13 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         SwapRemove(byLayer[c.listedLayer], c.layerListIndex, static (x, i) => x.layerListIndex = i);
         c.layerListIndex = -1;
+    }
+
+    private static Span<int> Sorted(List<int> list)
+    {
+        var span = CollectionsMarshal.AsSpan(list);
+        span.Sort();
+        return span;
     }
 
     private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
