@@ -52,18 +52,22 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     /// </summary>
     /// <remarks>
     /// A transform tells of its first change after its version was read and of none after that, so whatever
-    /// takes an entry off reads the version. The lists run in the order of <see cref="bodies"/> and
-    /// <see cref="colliders"/>, as the order of wakes and moves changes what the step does.
+    /// takes an entry off reads the version (for one that left the world, joining again does). The lists run
+    /// in the order of <see cref="bodies"/> and <see cref="colliders"/>, as the order of wakes and moves changes
+    /// what the step does.
     /// </remarks>
     private readonly List<Rigidbody> bodiesToSync = [];
     private readonly List<Collider> collidersToSync = [];
 
     /// <summary>Where in <see cref="bodies"/> the bodies are whose poses the step changes: the kinematic ones it drives, then the awake dynamic ones.</summary>
     private readonly List<int> toWriteBack = [];
+
+    /// <summary>Where in their list the queued entries are that a pass runs, in that list's order.</summary>
     private readonly List<int> order = [];
 
     /// <summary>The body whose pose is being written back; it syncs its own transform and shapes itself.</summary>
     private Rigidbody? writingBack;
+
     private readonly List<IDynamicTreeProxy> nearby = [];
     private readonly TriggerTracker triggers;
     private readonly ParkedBodies parkedBodies = new();
