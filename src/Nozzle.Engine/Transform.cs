@@ -31,6 +31,9 @@ public sealed class Transform : Component
     /// </summary>
     private bool unseenSubtree;
 
+    /// <summary>The rigidbodies and colliders on this object in the physics world, which hears of each change to the world pose.</summary>
+    internal List<Behaviour>? inPhysics;
+
     /// <summary>Changes whenever the world pose of this transform changes (also through a parent).</summary>
     public int WorldVersion
     {
@@ -392,6 +395,8 @@ public sealed class Transform : Component
             return;
         worldDirty = true;
         worldVersion++;
+        if (inPhysics is { Count: > 0 })
+            GameObject.Runtime.Physics.Moved(this);
         foreach (var child in children)
             child.Changed();
         unseenSubtree = true;

@@ -27,6 +27,8 @@ public abstract class Collider : Behaviour
     [NotCloned] internal RigidBody? staticBody;
     [NotCloned] internal int syncedVersion;
     [NotCloned] internal int syncedLayer;
+    /// <summary>The next step syncs this collider; see <see cref="PhysicsWorld.Queue(Collider)"/>.</summary>
+    [NotCloned] internal bool queued;
     [NotCloned] internal int listedLayer;
     [NotCloned] internal int layerListIndex = -1;
     [NotCloned] internal Vector3 shapeScale;

@@ -45,6 +45,29 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<Collider> pending = [];
     private readonly List<Collider> scratch = [];
     private readonly List<Rigidbody> wakingLate = [];
+
+    /// <summary>
+    /// The rigidbodies and colliders the next step must look at, as their transform moved or code gave them
+    /// something to do; the others it leaves alone. Each is listed once, while its <c>queued</c> is set.
+    /// </summary>
+    /// <remarks>
+    /// A transform tells of its first change after its version was read and of none after that, so whatever
+    /// takes an entry off reads the version (for one that left the world, joining again does). The lists run
+    /// in the order of <see cref="bodies"/> and <see cref="colliders"/>, as the order of wakes and moves changes
+    /// what the step does.
+    /// </remarks>
+    private readonly List<Rigidbody> bodiesToSync = [];
+    private readonly List<Collider> collidersToSync = [];
+
+    /// <summary>Where in <see cref="bodies"/> the bodies are whose poses the step changes: the kinematic ones it drives, then the awake dynamic ones.</summary>
+    private readonly List<int> toWriteBack = [];
+
+    /// <summary>Where in their list the queued entries are that a pass runs, in that list's order.</summary>
+    private readonly List<int> order = [];
+
+    /// <summary>The body whose pose is being written back; it syncs its own transform and shapes itself.</summary>
+    private Rigidbody? writingBack;
+
     private readonly List<IDynamicTreeProxy> nearby = [];
     private readonly TriggerTracker triggers;
     private readonly ParkedBodies parkedBodies = new();
@@ -109,6 +132,8 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.syncedVersion = t.WorldVersion;
         rb.listIndex = bodies.Count;
         bodies.Add(rb);
+        (t.inPhysics ??= []).Add(rb);
+        Queue(rb);
 
         // Colliders below that were static or on a body further up now belong to this one.
         scratch.Clear();
@@ -147,6 +172,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.wakesLate = false;
         SwapRemove(bodies, rb.listIndex, static (b, i) => b.listIndex = i);
         rb.listIndex = -1;
+        rb.Transform.inPhysics!.Remove(rb);
     }
 
     public void Add(Collider c)
@@ -156,6 +182,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         c.world = this;
         c.listIndex = colliders.Count;
         colliders.Add(c);
+        (c.Transform.inPhysics ??= []).Add(c);
         Rebuild(c);
     }
 
@@ -167,6 +194,36 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         c.pending = false;
         SwapRemove(colliders, c.listIndex, static (x, i) => x.listIndex = i);
         c.listIndex = -1;
+        c.Transform.inPhysics!.Remove(c);
+    }
+
+    /// <summary>Queues the rigidbody and colliders on a transform whose world pose changed.</summary>
+    internal void Moved(Transform t)
+    {
+        foreach (var part in t.inPhysics!)
+        {
+            if (part is Rigidbody rb && rb != writingBack)
+                Queue(rb);
+            else if (part is Collider c && (writingBack is null || c.owner != writingBack))
+                Queue(c);
+        }
+    }
+
+    /// <summary>Has the next step sync a body whose transform moved or that code moved or pushed.</summary>
+    internal void Queue(Rigidbody rb)
+    {
+        if (rb.queued)
+            return;
+        rb.queued = true;
+        bodiesToSync.Add(rb);
+    }
+
+    private void Queue(Collider c)
+    {
+        if (c.queued)
+            return;
+        c.queued = true;
+        collidersToSync.Add(c);
     }
 
     /// <summary>Queues a collider's shape to be (re)built before the next query or step.</summary>
@@ -197,6 +254,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             return;
         UnlistFromLayer(c);
         ListOnLayer(c);
+        Queue(c);
     }
 
     /// <summary>The collider a shape in the world belongs to, found through its body first, which is quicker than the map.</summary>
@@ -280,8 +338,17 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void SyncBodies(float dt)
     {
-        foreach (var rb in bodies)
+        order.Clear();
+        foreach (var rb in bodiesToSync)
         {
+            rb.queued = false;
+            if (rb.listIndex >= 0)
+                order.Add(rb.listIndex);
+        }
+        bodiesToSync.Clear();
+        foreach (int i in Sorted(order))
+        {
+            var rb = bodies[i];
             var body = rb.body!;
             var t = rb.Transform;
             if (t.WorldVersion != rb.syncedVersion)
@@ -291,6 +358,8 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             }
             if (rb.movePosition is not null || rb.moveRotation is not null)
                 Move(rb, body, dt);
+            if (rb.driven)
+                toWriteBack.Add(i);
             if (rb.pendingAcceleration != Vector3.Zero)
             {
                 body.Velocity += rb.pendingAcceleration * dt;
@@ -366,8 +435,17 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void SyncColliders()
     {
-        foreach (var c in colliders)
+        order.Clear();
+        foreach (var c in collidersToSync)
         {
+            c.queued = false;
+            if (c.InWorld)
+                order.Add(c.listIndex);
+        }
+        collidersToSync.Clear();
+        foreach (int i in Sorted(order))
+        {
+            var c = colliders[i];
             if (c.GameObject.Layer != c.syncedLayer)
             {
                 // A new layer can end contacts and trigger pairs that Jitter only re-tests while a body is awake.
@@ -432,23 +510,30 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void WriteBack()
     {
-        foreach (var rb in bodies)
+        foreach (var body in world!.RigidBodies.Active)
         {
+            if (body.Tag is Rigidbody { IsKinematic: false } rb)
+                toWriteBack.Add(rb.listIndex);
+        }
+        // In world order, as a body below another takes its pose relative to where the one above is by then.
+        foreach (int i in Sorted(toWriteBack))
+        {
+            var rb = bodies[i];
             var body = rb.body!;
-            if (!(rb.driven || (!rb.IsKinematic && body.IsActive)))
-                continue;
             var t = rb.Transform;
             Vector3 position = body.Position;
             Quaternion rotation = body.Orientation;
             // A body that followed its transform leaves the exact pose the code gave it.
             if (!rb.followsTransform && (position != t.Position || rotation != t.Rotation))
-                t.SetPositionAndRotation(position, rotation);
-            rb.syncedVersion = t.WorldVersion;
-            foreach (var c in rb.colliders)
             {
-                if (c.Transform == t)
-                    c.syncedVersion = t.WorldVersion;
+                writingBack = rb;
+                t.SetPositionAndRotation(position, rotation);
+                writingBack = null;
             }
+            rb.syncedVersion = t.WorldVersion;
+            // Its shapes stay where they are in the body: nothing has moved one since the colliders were synced.
+            foreach (var c in rb.colliders)
+                c.syncedVersion = c.Transform.WorldVersion;
             if (rb.driven)
             {
                 body.Velocity = JVector.Zero;
@@ -457,6 +542,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 rb.followsTransform = false;
             }
         }
+        toWriteBack.Clear();
     }
 
     private void Attach(Collider c)
@@ -659,6 +745,13 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         SwapRemove(byLayer[c.listedLayer], c.layerListIndex, static (x, i) => x.layerListIndex = i);
         c.layerListIndex = -1;
+    }
+
+    private static Span<int> Sorted(List<int> list)
+    {
+        var span = CollectionsMarshal.AsSpan(list);
+        span.Sort();
+        return span;
     }
 
     private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)

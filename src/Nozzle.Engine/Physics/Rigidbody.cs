@@ -35,6 +35,8 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The body was taken asleep, so the next step finds none of its contacts; see <see cref="ParkedBodies"/>.</summary>
     [NotCloned] internal bool wakesLate;
     [NotCloned] internal bool followsTransform;
+    /// <summary>The next step syncs this body; see <see cref="PhysicsWorld.Queue(Rigidbody)"/>.</summary>
+    [NotCloned] internal bool queued;
     /// <summary>The colliders that are this body's shapes; the list comes and goes with the Jitter body.</summary>
     [NotCloned] internal List<Collider> colliders = NoShapes;
 
@@ -170,9 +172,11 @@ public sealed class Rigidbody : Behaviour
         {
             case ForceMode.Force:
                 pendingAcceleration += force / mass;
+                QueueSync();
                 break;
             case ForceMode.Acceleration:
                 pendingAcceleration += force;
+                QueueSync();
                 break;
             case ForceMode.Impulse:
                 body!.Velocity += force / mass;
@@ -186,10 +190,18 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Moves the body to a world position during the next step (a dynamic body is teleported there).</summary>
-    public void MovePosition(Vector3 position) => movePosition = position;
+    public void MovePosition(Vector3 position)
+    {
+        movePosition = position;
+        QueueSync();
+    }
 
     /// <summary>Turns the body to a world rotation during the next step (a dynamic body is teleported to it).</summary>
-    public void MoveRotation(Quaternion rotation) => moveRotation = Quaternion.Normalize(rotation);
+    public void MoveRotation(Quaternion rotation)
+    {
+        moveRotation = Quaternion.Normalize(rotation);
+        QueueSync();
+    }
 
     /// <summary>Puts the body, and the bodies resting on it, to sleep at once.</summary>
     public void Sleep()
@@ -225,6 +237,13 @@ public sealed class Rigidbody : Behaviour
 
     private (float, float) Damping(float stepSeconds)
         => (Math.Clamp(drag * stepSeconds, 0f, 1f), Math.Clamp(angularDrag * stepSeconds, 0f, 1f));
+
+    /// <summary>Has the next step apply what code asked of the body; one out of the world is queued when it joins.</summary>
+    private void QueueSync()
+    {
+        if (body is not null)
+            GameObject.Runtime.Physics.Queue(this);
+    }
 
     private static MotionAxes AllowedMotion(RigidbodyConstraints c)
     {

@@ -133,6 +133,38 @@ public sealed class ColliderTests : PhysicsTest
         }
     }
 
+    [Theory]
+    [InlineData(true, "cart")]
+    [InlineData(true, "mount")]
+    [InlineData(true, "bumper")]
+    [InlineData(false, "cart")]
+    [InlineData(false, "mount")]
+    [InlineData(false, "bumper")]
+    public void A_shape_follows_code_that_moves_it_or_what_it_hangs_from_while_its_body_sleeps_or_without_a_body(bool onBody, string moved)
+    {
+        var cart = new GameObject("cart");
+        var mount = new GameObject("mount");
+        mount.Transform.SetParent(cart.Transform, false);
+        var bumper = Box("bumper", Vector3.Zero, Vector3.One);
+        bumper.Transform.SetParent(mount.Transform, false);
+        var body = onBody ? Body(cart, gravity: false) : null;
+        var mover = new[] { cart, mount, bumper }.Single(go => go.Name == moved).Transform;
+        Steps(2);
+
+        foreach (float x in new[] { 2f, 4f })
+        {
+            body?.Sleep();
+            // A first move that something reads, then the one that stays, all within one frame.
+            mover.LocalPosition = new Vector3(-x, 0, 0);
+            _ = mover.Position;
+            mover.LocalPosition = new Vector3(x, 0, 0);
+            Steps(1);
+            Assert.True(Raycast(new Vector3(10, 0.1f, 0), -Vector3.UnitX, out var hit));
+            Assert.Same(bumper.GetComponent<BoxCollider>(), hit.Collider);
+            Assert.Equal(9.5f - x, hit.Distance, 3);
+        }
+    }
+
     [Fact]
     public void A_body_added_at_run_time_takes_over_the_colliders_and_gives_them_back_when_removed()
     {

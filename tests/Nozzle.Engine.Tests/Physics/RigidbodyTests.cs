@@ -215,6 +215,26 @@ public sealed class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_kinematic_body_hanging_from_a_falling_one_comes_down_with_it()
+    {
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var wagon = Box("wagon", new Vector3(0, 3, 0), Vector3.One);
+        Body(wagon);
+        var flag = Box("flag", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f));
+        flag.Transform.SetParent(wagon.Transform, false);
+        flag.Transform.LocalPosition = new Vector3(3, 0, 0);
+        Body(flag).IsKinematic = true;
+
+        Steps(100);
+
+        float flagTop = flag.Transform.Position.Y + 0.1f;
+        Assert.InRange(flagTop, 0.55f, 0.65f);
+        Assert.True(Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(flag.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(10f - flagTop, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Same_scene_gives_the_same_result_on_one_thread_and_on_many()
     {
         ulong first = RunPile(multiThreaded: false);
