@@ -25,17 +25,10 @@ internal sealed class PhysicsFilter(PhysicsWorld world, TriggerTracker triggers)
         // Triggers report only where a body takes part; two static colliders never do.
         if (a.owner is null && b.owner is null)
             return false;
-        if (Overlap((RigidBodyShape)proxyA, (RigidBodyShape)proxyB))
+        if (ShapeOverlap.Test((RigidBodyShape)proxyA, (RigidBodyShape)proxyB))
             triggers.Record(a, b);
         return false;
     }
 
     private static bool Excludes(Rigidbody? body, Collider other) => body is not null && Layers.Contains(body.ExcludeLayers, other.GameObject.Layer);
-
-    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
-    {
-        var bodyA = a.RigidBody;
-        var bodyB = b.RigidBody;
-        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
-    }
 }

@@ -1,5 +1,3 @@
-using Jitter2.Collision;
-
 namespace Nozzle.Engine.Physics;
 
 /// <summary>Turns the trigger overlaps found in each step into enter, stay and exit hooks.</summary>
@@ -74,19 +72,12 @@ internal sealed class TriggerTracker(LayerMatrix layers)
 
     private bool StillTouchingAsleep(TriggerPair p)
     {
-        if (!p.A.InWorld || !p.B.InWorld || p.A.shape is null || p.B.shape is null)
+        if (!p.A.InWorld || !p.B.InWorld || p.A.shape is not { } a || p.B.shape is not { } b)
             return false;
-        if (!p.A.IsTrigger && !p.B.IsTrigger)
+        if (a.RigidBody.IsActive || b.RigidBody.IsActive || (!p.A.IsTrigger && !p.B.IsTrigger))
             return false;
-        if (!layers.Collide(p.A.GameObject.Layer, p.B.GameObject.Layer))
-            return false;
-        var a = p.A.shape;
-        var b = p.B.shape;
-        var bodyA = a.RigidBody;
-        var bodyB = b.RigidBody;
         // Nothing in a step re-tests a sleeping body against a static trigger moved away by code, so test the overlap here.
-        return !bodyA.IsActive && !bodyB.IsActive &&
-            NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+        return layers.Collide(p.A.GameObject.Layer, p.B.GameObject.Layer) && ShapeOverlap.Test(a, b);
     }
 
     private static void RemoveDuplicates(List<TriggerPair> pairs)
