@@ -32,7 +32,7 @@ internal static class ShapeOverlap
     /// <summary>The shapes of two colliders in the world, tested as <see cref="Test"/> does; tests compare both ways.</summary>
     internal static bool TestColliders(Collider a, Collider b, bool closedForms) => Test(a.shape!, b.shape!, closedForms);
 
-    /// <summary>How far apart a sphere and a sphere or a box are (at most the sphere's radius deep when inside); NaN for other shapes.</summary>
+    /// <summary>How far apart a sphere and a sphere or a box are, negative as deep as they overlap; NaN for other shapes.</summary>
     private static float Gap(RigidBodyShape a, RigidBody bodyA, RigidBodyShape b, RigidBody bodyB)
     {
         var innerA = Unwrap(a, out var offsetA, out var turnA);
@@ -63,12 +63,12 @@ internal static class ShapeOverlap
 
     private static JVector Center(RigidBody body, JVector offset) => body.Position + JVector.Transform(offset, body.Orientation);
 
-    /// <summary>How far a point lies outside a box placed in a body; 0 inside.</summary>
+    /// <summary>How far a point lies outside a box placed in a body; inside, minus its depth below the nearest face.</summary>
     private static float BoxDistance(JVector point, RigidBody body, JVector offset, JMatrix turn, BoxShape box)
     {
         var local = JVector.TransposedTransform(JVector.ConjugatedTransform(point - body.Position, body.Orientation) - offset, turn);
-        var half = box.Size * 0.5f;
-        var outside = local - JVector.Max(-half, JVector.Min(local, half));
-        return outside.Length();
+        var beyond = JVector.Abs(local) - box.Size * 0.5f;
+        float deepest = MathF.Max(beyond.X, MathF.Max(beyond.Y, beyond.Z));
+        return deepest < 0f ? deepest : JVector.Max(beyond, JVector.Zero).Length();
     }
 }

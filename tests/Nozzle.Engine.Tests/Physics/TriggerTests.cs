@@ -187,7 +187,8 @@ public sealed class TriggerTests : PhysicsTest
         {
             for (int i = 0; i < 25; i++)
             {
-                var (ball, other) = NearPair(random, touching, gap);
+                // Every fifth ball is tiny, as on a vacuum shrunk to nearly nothing, and lies inside at the negative gaps.
+                var (ball, other) = NearPair(random, touching, gap, i % 5 == 0 ? 2e-3f : random.Range(0.1f, 1f));
                 bool general = ShapeOverlap.TestColliders(ball, other, closedForms: false);
                 Assert.Equal(general, ShapeOverlap.TestColliders(ball, other, closedForms: true));
                 if (MathF.Abs(gap) > 0.01f)
@@ -199,10 +200,10 @@ public sealed class TriggerTests : PhysicsTest
     }
 
     /// <summary>
-    /// A sphere on a turned body, off its centre, placed <paramref name="gap"/> from a sphere or from a face, edge or corner
+    /// A static sphere of <paramref name="radius"/>, turned and off its centre, placed <paramref name="gap"/> from a sphere or from a face, edge or corner
     /// of a box that sits turned and off centre on a turned child of another body, all far from the origin.
     /// </summary>
-    private (Collider Ball, Collider Other) NearPair(RandomSource random, string touching, float gap)
+    private (Collider Ball, Collider Other) NearPair(RandomSource random, string touching, float gap, float radius)
     {
         var origin = new Vector3(random.Range(-60f, 60f), random.Range(-5f, 5f), random.Range(-60f, 60f));
         var holder = new GameObject("holder");
@@ -242,10 +243,9 @@ public sealed class TriggerTests : PhysicsTest
         ballObject.Transform.Rotation = Turn(random);
         var ball = ballObject.AddComponent<SphereCollider>();
         ball.IsTrigger = true;
-        ball.Radius = random.Range(0.1f, 1f);
+        ball.Radius = radius;
         ball.Center = RandomVector(random, 0.3f);
         ballObject.Transform.Position = surface + normal * (ball.Radius + gap) - Vector3.Transform(ball.Center, ballObject.Transform.Rotation);
-        Body(ballObject, gravity: false).IsKinematic = true;
         Host.Runtime.Physics.FlushPending();
         return (ball, other);
     }
