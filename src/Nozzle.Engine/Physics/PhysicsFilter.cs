@@ -14,9 +14,8 @@ internal sealed class PhysicsFilter(PhysicsWorld world, TriggerTracker triggers)
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        var a = world.ColliderOf(proxyA);
-        var b = world.ColliderOf(proxyB);
-        if (a is null || b is null)
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB
+            || world.ColliderOf(shapeA) is not { } a || world.ColliderOf(shapeB) is not { } b)
             return true;
         if (!world.Layers.Collide(a.GameObject.Layer, b.GameObject.Layer))
             return false;
@@ -25,7 +24,7 @@ internal sealed class PhysicsFilter(PhysicsWorld world, TriggerTracker triggers)
         // Triggers report only where a body takes part; two static colliders never do.
         if (a.owner is null && b.owner is null)
             return false;
-        if (ShapeOverlap.Test((RigidBodyShape)proxyA, (RigidBodyShape)proxyB))
+        if (ShapeOverlap.Test(shapeA, shapeB))
             triggers.Record(a, b);
         return false;
     }

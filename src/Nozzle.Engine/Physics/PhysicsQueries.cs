@@ -32,7 +32,7 @@ internal sealed class PhysicsQueries
     public PhysicsQueries(PhysicsWorld world)
     {
         this.world = world;
-        rayPre = proxy => Accepts(world.ColliderOf(proxy));
+        rayPre = proxy => proxy is RigidBodyShape shape && Accepts(world.ColliderOf(shape));
         rayPostOutside = static result => !StartsInside(result);
         rayPostCollect = result =>
         {
