@@ -40,6 +40,9 @@ internal readonly struct QueryVolume
                 return Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half)) <= radius * radius;
             case BoxShape box:
                 return BoxesTouch(center, orientation, halfExtents, position, rotation, (Vector3)box.Size * 0.5f);
+            case TransformedShape when radius >= 0f:
+                // A shape placed off its body's centre was always left to the general test; near touching it still is.
+                return ShapeOverlap.Clear(ShapeOverlap.SphereGap(center, radius, shape));
             default:
                 return null;
         }

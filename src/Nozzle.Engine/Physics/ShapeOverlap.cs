@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 
 namespace Nozzle.Engine.Physics;
 
-/// <summary>Whether two shapes in the world overlap, for trigger pairs.</summary>
+/// <summary>Whether two shapes in the world overlap, for trigger pairs, and how far a sphere lies from a shape, for queries.</summary>
 /// <remarks>
 /// Jitter's general convex test closes in on a sphere's round surface slowly; a sphere against a sphere or a
 /// box has a closed form that answers at once. The two differ only within a hair of touching, where the general
@@ -20,31 +20,36 @@ internal static class ShapeOverlap
     {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
-        // NaN, where no closed form applies, is neither clearly apart nor clearly inside.
-        float gap = closedForms ? Gap(a, bodyA, b, bodyB) : float.NaN;
-        if (gap > Doubt)
-            return false;
-        if (gap < -Doubt)
-            return true;
-        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+        return (closedForms ? Clear(Gap(a, b)) : null)
+            ?? NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
     /// <summary>The shapes of two colliders in the world, tested as <see cref="Test"/> does; tests compare both ways.</summary>
     internal static bool TestColliders(Collider a, Collider b, bool closedForms) => Test(a.shape!, b.shape!, closedForms);
 
-    /// <summary>How far apart a sphere and a sphere or a box are, negative as deep as they overlap; NaN for other shapes.</summary>
-    private static float Gap(RigidBodyShape a, RigidBody bodyA, RigidBodyShape b, RigidBody bodyB)
+    /// <summary>What a gap between two shapes says for certain; null within a hair of touching, or for NaN, where no closed form applies.</summary>
+    public static bool? Clear(float gap) => gap > Doubt ? false : gap < -Doubt ? true : null;
+
+    /// <summary>How far a sphere lies from a sphere or box shape in the world, negative as deep as they overlap; NaN for other shapes.</summary>
+    public static float SphereGap(JVector center, float radius, RigidBodyShape shape)
     {
-        var innerA = Unwrap(a, out var offsetA, out var turnA);
-        var innerB = Unwrap(b, out var offsetB, out var turnB);
-        return (innerA, innerB) switch
+        var body = shape.RigidBody;
+        return Unwrap(shape, out var offset, out var turn) switch
         {
-            (SphereShape sa, SphereShape sb) =>
-                (Center(bodyA, offsetA) - Center(bodyB, offsetB)).Length() - sa.Radius - sb.Radius,
-            (SphereShape sphere, BoxShape box) => BoxDistance(Center(bodyA, offsetA), bodyB, offsetB, turnB, box) - sphere.Radius,
-            (BoxShape box, SphereShape sphere) => BoxDistance(Center(bodyB, offsetB), bodyA, offsetA, turnA, box) - sphere.Radius,
+            SphereShape sphere => (center - Center(body, offset)).Length() - radius - sphere.Radius,
+            BoxShape box => BoxDistance(center, body, offset, turn, box) - radius,
             _ => float.NaN,
         };
+    }
+
+    /// <summary>The gap between two shapes when one is a sphere, else NaN.</summary>
+    private static float Gap(RigidBodyShape a, RigidBodyShape b)
+    {
+        if (Unwrap(a, out var offsetA, out _) is SphereShape sphereA)
+            return SphereGap(Center(a.RigidBody, offsetA), sphereA.Radius, b);
+        if (Unwrap(b, out var offsetB, out _) is SphereShape sphereB)
+            return SphereGap(Center(b.RigidBody, offsetB), sphereB.Radius, a);
+        return float.NaN;
     }
 
     /// <summary>The shape inside its placing in the body, with the offset and rotation it is placed at.</summary>
