@@ -10,8 +10,7 @@ namespace Nozzle.Engine.Physics;
 /// </remarks>
 internal sealed class TriggerTracker(LayerMatrix layers)
 {
-    private static readonly Comparison<TriggerPair> ByIds = static (x, y) =>
-        x.A.id != y.A.id ? x.A.id.CompareTo(y.A.id) : x.B.id.CompareTo(y.B.id);
+    private static readonly Comparison<TriggerPair> ByIds = static (x, y) => x.Ids.CompareTo(y.Ids);
 
     private List<TriggerPair> current = new(64);
     private List<TriggerPair> previous = new(64);
@@ -132,7 +131,11 @@ internal sealed class TriggerTracker(LayerMatrix layers)
     }
 
     /// <summary>A trigger and what overlaps it, with the objects of their bodies as they were when found.</summary>
-    private readonly record struct TriggerPair(Collider A, Collider B, GameObject? HostA, GameObject? HostB);
+    private readonly record struct TriggerPair(Collider A, Collider B, GameObject? HostA, GameObject? HostB)
+    {
+        /// <summary>Both ids in one number that orders pairs by the trigger's id, then the other's, read without a trip to the colliders.</summary>
+        public long Ids { get; } = (long)A.id << 32 | (uint)B.id;
+    }
 
     private enum TriggerEvent
     {
