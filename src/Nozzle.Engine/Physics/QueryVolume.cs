@@ -41,7 +41,7 @@ internal readonly struct QueryVolume
             case BoxShape box:
                 return BoxesTouch(center, orientation, halfExtents, position, rotation, (Vector3)box.Size * 0.5f);
             case TransformedShape when radius >= 0f:
-                // A shape placed off its body's centre was always left to the general test; near touching it still is.
+                // Near touching, a shape placed off its body's centre keeps the general test's answer, as in trigger pairs.
                 return ShapeOverlap.Clear(ShapeOverlap.SphereGap(center, radius, shape));
             default:
                 return null;

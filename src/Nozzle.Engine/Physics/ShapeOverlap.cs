@@ -52,7 +52,7 @@ internal static class ShapeOverlap
         return float.NaN;
     }
 
-    /// <summary>The shape inside its placing in the body, with the offset and rotation it is placed at.</summary>
+    /// <summary>The shape inside its placing in the body, with the offset and rotation it is placed at (the world places shapes without scale).</summary>
     private static RigidBodyShape Unwrap(RigidBodyShape shape, out JVector offset, out JMatrix turn)
     {
         if (shape is TransformedShape placed)
