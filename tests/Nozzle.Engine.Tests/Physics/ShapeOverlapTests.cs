@@ -52,24 +52,24 @@ public sealed class ShapeOverlapTests : PhysicsTest
         var origin = new Vector3(random.Range(-60f, 60f), random.Range(-5f, 5f), random.Range(-60f, 60f));
         var holder = new GameObject("holder");
         holder.Transform.SetPositionAndRotation(origin, Turn(random));
-        var part = new GameObject("part");
-        part.Transform.SetParent(holder.Transform, false);
-        part.Transform.LocalPosition = RandomVector(random, 0.5f);
-        part.Transform.LocalRotation = Turn(random);
+        var child = new GameObject("child");
+        child.Transform.SetParent(holder.Transform, false);
+        child.Transform.LocalPosition = RandomVector(random, 0.5f);
+        child.Transform.LocalRotation = Turn(random);
         Collider other;
         Vector3 surface, normal;
         if (touching == "ball")
         {
-            var sphere = part.AddComponent<SphereCollider>();
+            var sphere = child.AddComponent<SphereCollider>();
             sphere.Radius = random.Range(0.1f, 1f);
             sphere.Center = RandomVector(random, 0.3f);
             normal = Vector3.Normalize(RandomVector(random, 1f) + new Vector3(0f, 0f, 0.01f));
-            surface = part.Transform.TransformPoint(sphere.Center) + normal * sphere.Radius;
+            surface = child.Transform.TransformPoint(sphere.Center) + normal * sphere.Radius;
             other = sphere;
         }
         else
         {
-            var box = part.AddComponent<BoxCollider>();
+            var box = child.AddComponent<BoxCollider>();
             box.Size = new Vector3(random.Range(0.2f, 3f), random.Range(0.2f, 3f), random.Range(0.2f, 3f));
             box.Center = RandomVector(random, 0.3f);
             var half = box.Size / 2f;
@@ -77,8 +77,8 @@ public sealed class ShapeOverlapTests : PhysicsTest
             var side = new Vector3(touching == "face" ? 0f : 1f, touching == "corner" ? 1f : 0f, 1f);
             var within = RandomVector(random, 1f) * (Vector3.One - side);
             var local = (side + within) * half;
-            surface = part.Transform.TransformPoint(box.Center + local);
-            normal = Vector3.Normalize(Vector3.Transform(side, part.Transform.Rotation));
+            surface = child.Transform.TransformPoint(box.Center + local);
+            normal = Vector3.Normalize(Vector3.Transform(side, child.Transform.Rotation));
             other = box;
         }
         Body(holder, gravity: false).IsKinematic = true;
