@@ -14,9 +14,8 @@ internal sealed class PhysicsFilter(PhysicsWorld world, TriggerTracker triggers)
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        var a = world.ColliderOf(proxyA);
-        var b = world.ColliderOf(proxyB);
-        if (a is null || b is null)
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB
+            || world.ColliderOf(shapeA) is not { } a || world.ColliderOf(shapeB) is not { } b)
             return true;
         if (!world.Layers.Collide(a.GameObject.Layer, b.GameObject.Layer))
             return false;
@@ -25,17 +24,10 @@ internal sealed class PhysicsFilter(PhysicsWorld world, TriggerTracker triggers)
         // Triggers report only where a body takes part; two static colliders never do.
         if (a.owner is null && b.owner is null)
             return false;
-        if (Overlap((RigidBodyShape)proxyA, (RigidBodyShape)proxyB))
+        if (ShapeOverlap.Test(shapeA, shapeB))
             triggers.Record(a, b);
         return false;
     }
 
     private static bool Excludes(Rigidbody? body, Collider other) => body is not null && Layers.Contains(body.ExcludeLayers, other.GameObject.Layer);
-
-    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
-    {
-        var bodyA = a.RigidBody;
-        var bodyB = b.RigidBody;
-        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
-    }
 }

@@ -32,7 +32,7 @@ internal sealed class PhysicsQueries
     public PhysicsQueries(PhysicsWorld world)
     {
         this.world = world;
-        rayPre = proxy => Accepts(world.ColliderOf(proxy));
+        rayPre = proxy => proxy is RigidBodyShape shape && Accepts(world.ColliderOf(shape));
         rayPostOutside = static result => !StartsInside(result);
         rayPostCollect = result =>
         {
@@ -42,13 +42,13 @@ internal sealed class PhysicsQueries
         };
     }
 
-    /// <summary>At most this many colliders on a ray's layers are tested one by one rather than found through the tree.</summary>
+    /// <summary>At most this many colliders on a query's layers are tested one by one rather than found through the tree.</summary>
     private const int FewColliders = 64;
 
     /// <summary>False sends every overlap through Jitter's general convex test; tests compare both ways.</summary>
     internal bool UseClosedForms { get; set; } = true;
 
-    /// <summary>False finds every ray's colliders through the tree, however few its layers hold; tests compare both ways.</summary>
+    /// <summary>False finds every query's colliders through the tree, however few its layers hold; tests compare both ways.</summary>
     internal bool UseLayerLists { get; set; } = true;
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool triggers)
@@ -111,8 +111,13 @@ internal sealed class PhysicsQueries
         mask = layerMask;
         includeTriggers = triggers;
         candidates.Clear();
-        var sink = new ProxySink(candidates);
-        tree.Query(ref sink, box);
+        if (UseLayerLists && world.CountOnLayers(layerMask, FewColliders) <= FewColliders)
+            CollectOnLayers(tree, box);
+        else
+        {
+            var sink = new ProxySink(candidates);
+            tree.Query(ref sink, box);
+        }
         overlaps.Clear();
         foreach (var proxy in candidates)
         {
@@ -135,6 +140,22 @@ internal sealed class PhysicsQueries
             results[i] = overlaps[i];
         overlaps.Clear();
         return count;
+    }
+
+    /// <summary>The shapes on the mask's layers whose boxes in the tree meet <paramref name="box"/>: the leaves the tree's own look-up reaches.</summary>
+    private void CollectOnLayers(DynamicTree tree, in JBoundingBox box)
+    {
+        var nodes = tree.Nodes;
+        var query = new TreeBox(box);
+        for (uint rest = (uint)mask; rest != 0; rest &= rest - 1)
+        {
+            foreach (var c in world.OnLayer(BitOperations.TrailingZeroCount(rest)))
+            {
+                IDynamicTreeProxy shape = c.shape!;
+                if (!TreeBox.Disjoint(nodes[shape.NodePtr].ExpandedBox, query))
+                    candidates.Add(shape);
+            }
+        }
     }
 
     private bool Begin(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out DynamicTree tree)

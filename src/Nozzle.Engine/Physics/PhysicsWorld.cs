@@ -258,22 +258,20 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     /// <summary>The collider a shape in the world belongs to, found through its body first, which is quicker than the map.</summary>
-    public Collider? ColliderOf(IDynamicTreeProxy proxy)
+    public Collider? ColliderOf(RigidBodyShape shape)
     {
-        if (proxy is not RigidBodyShape shape)
-            return null;
-        switch (shape.RigidBody?.Tag)
+        // A body's tag is its rigidbody or, on a static body, its one collider; the sealed type is the quicker test.
+        var tag = shape.RigidBody?.Tag;
+        if (tag is Rigidbody rb)
         {
-            case Collider c when c.shape == shape:
-                return c;
-            case Rigidbody rb:
-                foreach (var c in rb.colliders)
-                {
-                    if (c.shape == shape)
-                        return c;
-                }
-                break;
+            foreach (var c in rb.colliders)
+            {
+                if (c.shape == shape)
+                    return c;
+            }
         }
+        else if (tag is Collider c && c.shape == shape)
+            return c;
         return colliderByShape.GetValueOrDefault(shape);
     }
 

@@ -40,6 +40,9 @@ internal readonly struct QueryVolume
                 return Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half)) <= radius * radius;
             case BoxShape box:
                 return BoxesTouch(center, orientation, halfExtents, position, rotation, (Vector3)box.Size * 0.5f);
+            case TransformedShape when radius >= 0f:
+                // Near touching, a shape placed off its body's centre keeps the general test's answer, as in trigger pairs.
+                return ShapeOverlap.Clear(ShapeOverlap.SphereGap(center, radius, shape));
             default:
                 return null;
         }

@@ -1,5 +1,3 @@
-using Jitter2.Collision;
-
 namespace Nozzle.Engine.Physics;
 
 /// <summary>Turns the trigger overlaps found in each step into enter, stay and exit hooks.</summary>
@@ -12,8 +10,7 @@ namespace Nozzle.Engine.Physics;
 /// </remarks>
 internal sealed class TriggerTracker(LayerMatrix layers)
 {
-    private static readonly Comparison<TriggerPair> ByIds = static (x, y) =>
-        x.A.id != y.A.id ? x.A.id.CompareTo(y.A.id) : x.B.id.CompareTo(y.B.id);
+    private static readonly Comparison<TriggerPair> ByIds = static (x, y) => x.Ids.CompareTo(y.Ids);
 
     private List<TriggerPair> current = new(64);
     private List<TriggerPair> previous = new(64);
@@ -74,19 +71,12 @@ internal sealed class TriggerTracker(LayerMatrix layers)
 
     private bool StillTouchingAsleep(TriggerPair p)
     {
-        if (!p.A.InWorld || !p.B.InWorld || p.A.shape is null || p.B.shape is null)
+        if (!p.A.InWorld || !p.B.InWorld || p.A.shape is not { } a || p.B.shape is not { } b)
             return false;
-        if (!p.A.IsTrigger && !p.B.IsTrigger)
+        if (a.RigidBody.IsActive || b.RigidBody.IsActive || (!p.A.IsTrigger && !p.B.IsTrigger))
             return false;
-        if (!layers.Collide(p.A.GameObject.Layer, p.B.GameObject.Layer))
-            return false;
-        var a = p.A.shape;
-        var b = p.B.shape;
-        var bodyA = a.RigidBody;
-        var bodyB = b.RigidBody;
         // Nothing in a step re-tests a sleeping body against a static trigger moved away by code, so test the overlap here.
-        return !bodyA.IsActive && !bodyB.IsActive &&
-            NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+        return layers.Collide(p.A.GameObject.Layer, p.B.GameObject.Layer) && ShapeOverlap.Test(a, b);
     }
 
     private static void RemoveDuplicates(List<TriggerPair> pairs)
@@ -141,7 +131,11 @@ internal sealed class TriggerTracker(LayerMatrix layers)
     }
 
     /// <summary>A trigger and what overlaps it, with the objects of their bodies as they were when found.</summary>
-    private readonly record struct TriggerPair(Collider A, Collider B, GameObject? HostA, GameObject? HostB);
+    private readonly record struct TriggerPair(Collider A, Collider B, GameObject? HostA, GameObject? HostB)
+    {
+        /// <summary>Both ids in one number that orders pairs by the trigger's id, then the other's, read without a trip to the colliders.</summary>
+        public long Ids { get; } = (long)A.id << 32 | (uint)B.id;
+    }
 
     private enum TriggerEvent
     {

@@ -184,28 +184,7 @@ public sealed class QueryTests : PhysicsTest
     public void Rays_on_layers_of_few_colliders_find_what_the_tree_finds()
     {
         var random = Host.Runtime.Random;
-        // A crowd on one layer, a few colliders on two others (triggers and bodies among them), all mixed in one space.
-        var walls = Enumerable.Range(0, 120).Select(i =>
-            Box($"w{i}", RandomPoint(random, 8f), new Vector3(random.Range(0.2f, 2f), random.Range(0.2f, 2f), random.Range(0.2f, 2f)), Walls)).ToArray();
-        var floors = Enumerable.Range(0, 6).Select(i =>
-            Box($"f{i}", RandomPoint(random, 6f), new Vector3(random.Range(1f, 6f), random.Range(0.05f, 0.5f), random.Range(1f, 6f)), Floor, trigger: i % 2 == 0)).ToArray();
-        var balls = Enumerable.Range(0, 6).Select(i => Ball($"p{i}", RandomPoint(random, 6f), random.Range(0.3f, 1.5f), Pickups)).ToArray();
-        foreach (var ball in balls.Skip(3))
-            Body(ball, gravity: false);
-        Steps(1);
-        // Then some change layer or go, between steps.
-        floors[0].Layer = Walls;
-        walls[0].Layer = Floor;
-        walls[1].Layer = Floor;
-        balls[0].Layer = Floor;
-        EngineObject.DestroyImmediate(floors[1]);
-        EngineObject.DestroyImmediate(walls[0]);
-        var world = Host.Runtime.Physics;
-        foreach (var (layer, count) in new[] { (Walls, 119), (Floor, 6), (Pickups, 5) })
-        {
-            Assert.Equal(count, world.OnLayer(layer).Length);
-            Assert.All(world.OnLayer(layer).ToArray(), c => Assert.Equal(layer, c.GameObject.Layer));
-        }
+        var world = FewOnSomeLayers(random);
         var queries = world.Queries;
         RaycastHit Compare(Vector3 origin, Vector3 direction, float length, int mask, bool triggers)
         {
@@ -234,6 +213,64 @@ public sealed class QueryTests : PhysicsTest
             Compare(origin, direction, hit.Distance, mask, triggers);
         }
         Assert.True(hits > 50, $"too few hits to compare: {hits}");
+    }
+
+    /// <summary>
+    /// A crowd on one layer, a few colliders on two others (triggers and bodies among them), all mixed in one space;
+    /// after a step some change layer or go.
+    /// </summary>
+    private PhysicsWorld FewOnSomeLayers(RandomSource random)
+    {
+        var walls = Enumerable.Range(0, 120).Select(i =>
+            Box($"w{i}", RandomPoint(random, 8f), new Vector3(random.Range(0.2f, 2f), random.Range(0.2f, 2f), random.Range(0.2f, 2f)), Walls)).ToArray();
+        var floors = Enumerable.Range(0, 6).Select(i =>
+            Box($"f{i}", RandomPoint(random, 6f), new Vector3(random.Range(1f, 6f), random.Range(0.05f, 0.5f), random.Range(1f, 6f)), Floor, trigger: i % 2 == 0)).ToArray();
+        var balls = Enumerable.Range(0, 6).Select(i => Ball($"p{i}", RandomPoint(random, 6f), random.Range(0.3f, 1.5f), Pickups)).ToArray();
+        foreach (var ball in balls.Skip(3))
+            Body(ball, gravity: false);
+        Steps(1);
+        floors[0].Layer = Walls;
+        walls[0].Layer = Floor;
+        walls[1].Layer = Floor;
+        balls[0].Layer = Floor;
+        EngineObject.DestroyImmediate(floors[1]);
+        EngineObject.DestroyImmediate(walls[0]);
+        var world = Host.Runtime.Physics;
+        foreach (var (layer, count) in new[] { (Walls, 119), (Floor, 6), (Pickups, 5) })
+        {
+            Assert.Equal(count, world.OnLayer(layer).Length);
+            Assert.All(world.OnLayer(layer).ToArray(), c => Assert.Equal(layer, c.GameObject.Layer));
+        }
+        return world;
+    }
+
+    [Fact]
+    public void Overlaps_on_layers_of_few_colliders_find_what_the_tree_finds()
+    {
+        var random = Host.Runtime.Random;
+        var queries = FewOnSomeLayers(random).Queries;
+        var fromTree = new Collider[32];
+        var fromLists = new Collider[32];
+        int[] masks = [1 << Floor, 1 << Pickups, 1 << Floor | 1 << Pickups];
+        int found = 0;
+        for (int q = 0; q < 300; q++)
+        {
+            var center = RandomPoint(random, 6f);
+            var half = new Vector3(random.Range(0.5f, 4f), random.Range(0.5f, 4f), random.Range(0.5f, 4f));
+            var turn = Quaternion.Normalize(new Quaternion(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f)));
+            int mask = masks[q % masks.Length];
+            bool triggers = q % 2 == 0;
+            bool sphere = q % 4 < 2;
+            int Query(bool lists, Collider[] results)
+            {
+                queries.UseLayerLists = lists;
+                return sphere ? OverlapSphere(center, half.X, results, mask, triggers) : OverlapBox(center, half, turn, results, mask, triggers);
+            }
+            int count = Query(false, fromTree);
+            Assert.Equal(fromTree.Take(count), fromLists.Take(Query(true, fromLists)));
+            found += count;
+        }
+        Assert.True(found > 100, $"too few overlaps to compare: {found}");
     }
 
     private static Vector3 RandomPoint(RandomSource random, float reach)
