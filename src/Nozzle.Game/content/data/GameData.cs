@@ -45,6 +45,7 @@ internal static class GameData
 [JsonSerializable(typeof(VaccumGameSettings))]
 [JsonSerializable(typeof(BotDifficulty))]
 [JsonSerializable(typeof(List<JsonElement>))]
+[JsonSerializable(typeof(AdData))]
 [JsonSerializable(typeof(OPPOData))]
 [JsonSerializable(typeof(VIVOData))]
 [JsonSerializable(typeof(XMData))]
