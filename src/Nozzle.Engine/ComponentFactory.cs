@@ -1,21 +1,30 @@
-using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
-using System.Linq.Expressions;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Nozzle.Engine;
 
-/// <summary>Creates components through compiled parameterless constructors, one per type.</summary>
+/// <summary>Creates components through their parameterless constructors.</summary>
+/// <remarks>
+/// The runtime keeps a ready call to each type's constructor after the first, so there is nothing to compile
+/// per type: compiling one at first use cost the start of a run more than all later calls save.
+/// </remarks>
 internal static class ComponentFactory
 {
-    private static readonly ConcurrentDictionary<Type, Func<Component>> Constructors = new();
-
     public static Component Create([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
-        => Constructors.GetOrAdd(type, Compile)();
-
-    private static Func<Component> Compile(Type type)
     {
-        var constructor = type.GetConstructor(Type.EmptyTypes)
-            ?? throw new ArgumentException($"{type.Name} needs a parameterless constructor to be added or cloned.", nameof(type));
-        return Expression.Lambda<Func<Component>>(Expression.New(constructor)).Compile();
+        try
+        {
+            return (Component)Activator.CreateInstance(type)!;
+        }
+        catch (MissingMethodException e)
+        {
+            throw new ArgumentException($"{type.Name} needs a parameterless constructor to be added or cloned.", nameof(type), e);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Runtime;
 using Nozzle;
 using Nozzle.Engine;
 using Nozzle.Engine.Hosting;
@@ -10,6 +11,11 @@ using Nozzle.Engine.Services;
 using Nozzle.Game;
 
 FixedHashSeed.Apply();
+// Most of a start is compiling methods met for the first time, one after another on the main thread. The runtime
+// records which ones a run compiled and has other cores compile them ahead at the next start. The record sits
+// beside the program, so it serves every data folder; where the program's folder cannot be written nothing is recorded.
+ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+ProfileOptimization.StartProfile("startup.jitprofile");
 
 var headless = new Option<bool>("--headless") { Description = "Simulate without a window." };
 var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds (headless: of virtual clock).", CustomParser = FlagRules.Decimal };

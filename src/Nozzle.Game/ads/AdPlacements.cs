@@ -15,17 +15,14 @@ internal static class AdPlacements
 
     public static string FileName(Channel channel) => $"ads-{channel}.json";
 
-    /// <summary>Registers the placements of every channel that ships a file; a broken file is logged and registers nothing.</summary>
-    public static void RegisterAll(ResourceRegistry registry)
+    /// <summary>Registers the placements of <paramref name="channel"/> (NONE has none); a broken file is logged and registers nothing.</summary>
+    public static void Register(ResourceRegistry registry, Channel channel)
     {
-        foreach (var channel in Enum.GetValues<Channel>())
-        {
-            if (channel == Channel.NONE)
-                continue;
-            var placements = Read(channel);
-            for (int i = 0; i < placements.Count; i++)
-                registry.Register($"{Folder}{channel}/{i:D2}", placements[i]);
-        }
+        if (channel == Channel.NONE)
+            return;
+        var placements = Read(channel);
+        for (int i = 0; i < placements.Count; i++)
+            registry.Register($"{Folder}{channel}/{i:D2}", placements[i]);
     }
 
     public static List<AdData> Read(Channel channel)

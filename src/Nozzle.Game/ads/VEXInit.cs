@@ -1,6 +1,7 @@
 using Nozzle.Engine;
 using Nozzle.Engine.Services;
 using VEXAdManager;
+using VEXType;
 
 namespace Nozzle.Game;
 
@@ -21,8 +22,10 @@ public static class VEXInit
         if (isInit)
             return;
         isInit = true;
-        AdPlacements.RegisterAll(Runtime.Current.Resources);
-        VEXToolsTemplates.Register(Runtime.Current.Resources);
+        // The manager reads only the placements of the channel it runs on, and parsing a file is slow at start-up.
+        var resources = Runtime.Current.Resources;
+        AdPlacements.Register(resources, resources.Load<VEXToviAdEditor>(VEXToviAdManager.SettingsPath)?.channel ?? Channel.NONE);
+        VEXToolsTemplates.Register(resources);
         new GameObject(ManagerName).AddComponent<VEXToviAdManager>();
     }
 

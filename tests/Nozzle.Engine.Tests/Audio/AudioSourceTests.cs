@@ -102,6 +102,35 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_generated_clip_plays_its_length_without_a_device_and_renders_only_when_its_samples_are_read()
+    {
+        int calls = 0;
+        var clip = AudioClip.FromFunction("counted", 0.25f, t => { calls++; return MathF.Sin(t * 440f * MathF.Tau); }, 22050);
+        var source = Source();
+
+        source.PlayOneShot(clip);
+        host.RunFrames(1);
+        Assert.Equal(0, calls);
+        Assert.True(source.IsPlaying);
+
+        Assert.Equal(clip.FrameCount, clip.Samples.Length);
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.Equal(clip.FrameCount, calls);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.125f)]
+    [InlineData(2f, 0.25f)]
+    public void A_generated_clip_given_a_peak_is_clamped_first_then_scaled_to_it(float amplitude, float quietPart)
+    {
+        // Loud for the first half, a quarter as loud after it.
+        var clip = AudioClip.FromFunction("scaled", 0.1f, t => amplitude * (t < 0.05f ? 1f : 0.25f), 22050, peak: 0.5f);
+
+        Assert.Equal(0.5f, clip.Samples[0], 5);
+        Assert.Equal(quietPart, clip.Samples[^1], 5);
+    }
+
+    [Fact]
     public void Every_frame_ends_with_the_backend_retiring_its_finished_voices_also_without_a_window()
     {
         var backend = new CountedUpdates(new SilentAudioBackend(() => host.Runtime.Time.RealTime));

@@ -222,10 +222,30 @@ public sealed class ObjectModelTests : EngineTest
         Assert.Equal(1, Counter.count);
     }
 
+    [Fact]
+    public void A_component_type_without_a_parameterless_constructor_is_refused_and_a_failing_constructor_throws_its_own_exception()
+    {
+        var go = new GameObject("go");
+
+        Assert.Throws<ArgumentException>(() => go.AddComponent(typeof(NeedsArgument)));
+        Assert.Throws<InvalidOperationException>(() => go.AddComponent(typeof(FailsToBuild)));
+        Assert.Equal([typeof(Transform)], go.GetComponents<Component>().Select(c => c.GetType()));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     private sealed class Marker : Behaviour;
+
+    private sealed class NeedsArgument(int value) : Behaviour
+    {
+        public int Value => value;
+    }
+
+    private sealed class FailsToBuild : Behaviour
+    {
+        public FailsToBuild() => throw new InvalidOperationException("This component cannot be built.");
+    }
 
     private class OpenKind : Behaviour;
 

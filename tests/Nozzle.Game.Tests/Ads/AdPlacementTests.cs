@@ -21,7 +21,7 @@ public sealed class AdPlacementTests : GameTest
     [MemberData(nameof(Channels))]
     public void Every_channel_file_loads_with_every_game_key_and_values_in_range(Channel channel)
     {
-        AdPlacements.RegisterAll(Runtime.Resources);
+        AdPlacements.Register(Runtime.Resources, channel);
         var placements = Resources.LoadAll<AdData>(AdPlacements.Folder + channel);
 
         Assert.NotEmpty(placements);

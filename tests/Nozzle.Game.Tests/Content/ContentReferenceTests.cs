@@ -91,11 +91,11 @@ public sealed partial class ContentReferenceTests : GameTest
     public void Every_ad_key_the_game_asks_for_is_placed_on_every_channel()
     {
         var keys = SourceMatches(AdCall()).Distinct().ToList();
-        AdPlacements.RegisterAll(Runtime.Resources);
 
         Assert.NotEmpty(keys);
         foreach (var channel in Enum.GetValues<VEXType.Channel>().Where(c => c != VEXType.Channel.NONE))
         {
+            AdPlacements.Register(Runtime.Resources, channel);
             var placed = Resources.LoadAll<AdData>(AdPlacements.Folder + channel).SelectMany(p => new[] { p.showKey, p.closeKey }).ToHashSet();
             Assert.All(keys, k => Assert.True(placed.Contains(k), $"The game asks for the ad '{k}', which {channel} does not place."));
         }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Nozzle.Engine;
 
 namespace Nozzle.Game;
@@ -6,13 +7,8 @@ namespace Nozzle.Game;
 /// <summary>The game's data files (catalogues, tables), shipped inside the assembly as JSON.</summary>
 internal static class GameData
 {
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new ColorJsonConverter() },
-    };
+    /// <summary>Reads every type the data files hold through code generated at build time; reflecting over them made start-up slow.</summary>
+    public static JsonSerializerOptions Options => GameDataTypes.Default.Options;
 
     /// <summary>Reads a data file; a missing or broken one is logged and gives <paramref name="fallback"/>, so the game still starts.</summary>
     public static T Read<T>(string fileName, Func<T> fallback)
@@ -40,3 +36,21 @@ internal static class GameData
         return reader.ReadToEnd();
     }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, Converters = [typeof(ColorJsonConverter)])]
+[JsonSerializable(typeof(Dictionary<string, Dictionary<string, string>>))]
+[JsonSerializable(typeof(List<HooverCharacter>))]
+[JsonSerializable(typeof(List<SkinTranslation>))]
+[JsonSerializable(typeof(List<Upgrade>))]
+[JsonSerializable(typeof(VaccumGameSettings))]
+[JsonSerializable(typeof(BotDifficulty))]
+[JsonSerializable(typeof(List<JsonElement>))]
+[JsonSerializable(typeof(AdData))]
+[JsonSerializable(typeof(OPPOData))]
+[JsonSerializable(typeof(VIVOData))]
+[JsonSerializable(typeof(XMData))]
+[JsonSerializable(typeof(HWData))]
+[JsonSerializable(typeof(TOPONData))]
+[JsonSerializable(typeof(P_233Data))]
+[JsonSerializable(typeof(P_4399Data))]
+internal sealed partial class GameDataTypes : JsonSerializerContext;

@@ -3,7 +3,7 @@ using static Nozzle.Game.Synth;
 
 namespace Nozzle.Game;
 
-/// <summary>The game's music and effects, synthesised when the game starts (nothing is loaded from disk).</summary>
+/// <summary>The game's music and effects, synthesised in code (nothing is loaded from disk), each clip when it first plays.</summary>
 internal static class GameSounds
 {
     /// <summary>The menu's track, which the game starts with.</summary>
@@ -20,10 +20,14 @@ internal static class GameSounds
     private static readonly int[] RoundMelody = [9, 12, 16, 12, 9, 12, 14, 12, 7, 11, 14, 11, 7, 11, 12, 14];
     private static readonly int[] RoundBass = [-15, -19, -17, -13];
 
+    // Shared by every main scene like the effects' clips; declared after the note tables their lengths are read from.
+    private static readonly AudioClip MenuClip = Background();
+    private static readonly AudioClip RoundClip = Round();
+
     public static List<AudioManager.MusicTrack> Tracks() =>
     [
-        new() { name = MenuTrack, track = Background() },
-        new() { name = RoundTrack, track = Round() },
+        new() { name = MenuTrack, track = MenuClip },
+        new() { name = RoundTrack, track = RoundClip },
     ];
 
     public static List<AudioManager.Sound> Effects() => GameEffects.All();

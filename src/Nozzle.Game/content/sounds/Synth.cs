@@ -53,6 +53,6 @@ internal static class Synth
         return sum;
     }
 
-    public static Engine.Audio.AudioClip Clip(string name, float seconds, Func<float, float> wave)
-        => Engine.Audio.AudioClip.FromFunction(name, seconds, wave, Rate);
+    public static Engine.Audio.AudioClip Clip(string name, float seconds, Func<float, float> wave, float? peak = null)
+        => Engine.Audio.AudioClip.FromFunction(name, seconds, wave, Rate, peak);
 }
