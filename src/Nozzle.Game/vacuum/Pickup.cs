@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Nozzle.Engine;
-using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
 
@@ -17,7 +15,7 @@ public sealed class Pickup : Behaviour
     private const float BodyMass = 0.6f;
     private const float FallenHeight = -1f;
 
-    private static readonly WaitForSeconds OutsideCheckWait = new(0.5f);
+    private const float OutsideCheckSeconds = 0.5f;
 
     public SizeClass size = SizeClass.TINY;
     public int pointsMultiplier = 1;
@@ -37,6 +35,7 @@ public sealed class Pickup : Behaviour
     public bool isEiffelTower;
     public bool isStatueLiberty;
     public bool sucked;
+    private float nextOutsideCheck;
 
     /// <summary>The box collider this pickup had to add itself, or null when the object brought its own.</summary>
     public BoxCollider? AddedCollider => collider;
@@ -74,16 +73,6 @@ public sealed class Pickup : Behaviour
         return pickup;
     }
 
-    public IEnumerator DeleteIfOutside()
-    {
-        while (true)
-        {
-            yield return OutsideCheckWait;
-            if (Transform.Position.Y < FallenHeight)
-                Destroy(GameObject);
-        }
-    }
-
     protected override void Start()
     {
         body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
@@ -93,10 +82,19 @@ public sealed class Pickup : Behaviour
         if (GameObject.GetComponentInChildren<Collider>(includeInactive: true) is null)
             AddCollider();
         GameObject.Layer = GameLayers.Pickups;
-        StartCoroutine(DeleteIfOutside());
+        nextOutsideCheck = Time.GameTime + OutsideCheckSeconds;
     }
 
-    protected override void OnDestroy() => StopAllCoroutines();
+    /// <summary>Destroys the pickup once it has fallen off the map, looking every half second.</summary>
+    /// <remarks>A clock rather than a routine: a routine per pickup made garbage whenever one started, as the town's all do when it appears.</remarks>
+    protected override void Update()
+    {
+        if (Time.GameTime < nextOutsideCheck)
+            return;
+        nextOutsideCheck = Time.GameTime + OutsideCheckSeconds;
+        if (Transform.Position.Y < FallenHeight)
+            Destroy(GameObject);
+    }
 
     private void AddCollider()
     {
