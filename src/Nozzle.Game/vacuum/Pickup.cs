@@ -13,9 +13,6 @@ namespace Nozzle.Game;
 public sealed class Pickup : Behaviour
 {
     private const float BodyMass = 0.6f;
-    private const float FallenHeight = -1f;
-
-    private const float OutsideCheckSeconds = 0.5f;
 
     public SizeClass size = SizeClass.TINY;
     public int pointsMultiplier = 1;
@@ -35,7 +32,6 @@ public sealed class Pickup : Behaviour
     public bool isEiffelTower;
     public bool isStatueLiberty;
     public bool sucked;
-    private float nextOutsideCheck;
 
     /// <summary>The box collider this pickup had to add itself, or null when the object brought its own.</summary>
     public BoxCollider? AddedCollider => collider;
@@ -82,18 +78,7 @@ public sealed class Pickup : Behaviour
         if (GameObject.GetComponentInChildren<Collider>(includeInactive: true) is null)
             AddCollider();
         GameObject.Layer = GameLayers.Pickups;
-        nextOutsideCheck = Time.GameTime + OutsideCheckSeconds;
-    }
-
-    /// <summary>Destroys the pickup once it has fallen off the map, looking every half second.</summary>
-    /// <remarks>A clock rather than a routine: a routine per pickup made garbage whenever one started, as the town's all do when it appears.</remarks>
-    protected override void Update()
-    {
-        if (Time.GameTime < nextOutsideCheck)
-            return;
-        nextOutsideCheck = Time.GameTime + OutsideCheckSeconds;
-        if (Transform.Position.Y < FallenHeight)
-            Destroy(GameObject);
+        PickupFallWatch.Watch(this);
     }
 
     private void AddCollider()
