@@ -235,7 +235,7 @@ public sealed class Animator : Behaviour
         for (int i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];
-            // The animator's own object is the most common target, and finding it by an empty path would split the path.
+            // Finding splits the path, an empty one too; the animator's own object, the commonest target, is taken as it is.
             var target = (track.Path.Length == 0 ? Transform : Transform.Find(track.Path))?.GameObject;
             var binding = target is null ? default : Binding.To(track, target);
             if (binding.Track is null)
