@@ -21,7 +21,7 @@ public sealed class Animator : Behaviour
 {
     private const int MaxStateStepsPerFrame = 64;
 
-    [NotCloned] private readonly Dictionary<AnimationClip, Binding[]> bindings = [];
+    [NotCloned] private readonly Dictionary<AnimationClip, ClipBindings> bindings = [];
     [NotCloned] private readonly Dictionary<string, bool> parameters = new(StringComparer.Ordinal);
     [NotCloned] private AnimatorState? state;
     [NotCloned] private float stateTime;
@@ -66,7 +66,8 @@ public sealed class Animator : Behaviour
     /// <summary>Binds the tracks anew to the objects now under the animator and restarts the default state.</summary>
     public void Rebind()
     {
-        bindings.Clear();
+        foreach (var clip in bindings.Values)
+            clip.Bound = false;
         state = null;
         EnterDefault();
     }
@@ -206,21 +207,51 @@ public sealed class Animator : Behaviour
             binding.Apply(stateTime);
     }
 
-    private Binding[] BindingsOf(AnimationClip clip)
+    private ReadOnlySpan<Binding> BindingsOf(AnimationClip clip)
     {
-        if (bindings.TryGetValue(clip, out var bound))
-            return bound;
-        var list = new List<Binding>(clip.Tracks.Count);
-        foreach (var track in clip.Tracks)
+        if (bindings.Count == 0 && Controller is { } controller)
+            MakeRoom(controller);
+        if (!bindings.TryGetValue(clip, out var bound))
+            bindings[clip] = bound = new ClipBindings(clip.Tracks.Count);
+        if (!bound.Bound)
+            Bind(clip, bound);
+        return bound.Items.AsSpan(0, bound.Count);
+    }
+
+    /// <summary>
+    /// Room for the bindings of every clip of the controller, made when the animator first binds one, so that the
+    /// first play of another only fills its room in; the tracks still bind to what is under the animator then.
+    /// </summary>
+    private void MakeRoom(AnimatorController controller)
+    {
+        foreach (var s in controller.States)
+            bindings.TryAdd(s.Clip, new ClipBindings(s.Clip.Tracks.Count));
+    }
+
+    private void Bind(AnimationClip clip, ClipBindings into)
+    {
+        into.Count = 0;
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
-            var target = Transform.Find(track.Path)?.GameObject;
+            var track = tracks[i];
+            // Finding splits the path, an empty one too; the animator's own object, the commonest target, is taken as it is.
+            var target = (track.Path.Length == 0 ? Transform : Transform.Find(track.Path))?.GameObject;
             var binding = target is null ? default : Binding.To(track, target);
             if (binding.Track is null)
                 GameObject.Runtime.Log.Warning($"Animator on '{Name}', clip '{clip.Name}': nothing to drive {track.Property} at '{track.Path}'.");
             else
-                list.Add(binding);
+                into.Items[into.Count++] = binding;
         }
-        return bindings[clip] = [.. list];
+        into.Bound = true;
+    }
+
+    /// <summary>A clip's tracks bound to objects: the first <see cref="Count"/> of <see cref="Items"/>, once <see cref="Bound"/>.</summary>
+    private sealed class ClipBindings(int tracks)
+    {
+        public readonly Binding[] Items = new Binding[tracks];
+        public int Count;
+        public bool Bound;
     }
 
     private readonly struct Binding

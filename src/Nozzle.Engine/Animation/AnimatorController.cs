@@ -11,6 +11,8 @@ public sealed class AnimatorController
 
     public IReadOnlyDictionary<string, bool> Parameters => parameters;
 
+    internal Dictionary<string, AnimatorState>.ValueCollection States => states.Values;
+
     public AnimatorState AddState(string name, AnimationClip clip, StateEnd end = StateEnd.Hold, string? nextState = null, float speed = 1f)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

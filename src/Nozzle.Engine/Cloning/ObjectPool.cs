@@ -57,7 +57,7 @@ public sealed class ObjectPool
     {
         if (delay > 0f)
         {
-            runtime.Timers.Schedule(delay, () => Despawn(clone, 0f));
+            DespawnLater(clone, delay);
             return;
         }
         if (clone.IsDestroyed)
@@ -74,6 +74,10 @@ public sealed class ObjectPool
             idle[key] = stack = new Stack<GameObject>();
         stack.Push(clone);
     }
+
+    // Apart from Despawn, because a lambda's captures are allocated at the start of the method that holds it,
+    // on every call, also those with no delay.
+    private void DespawnLater(GameObject clone, float delay) => runtime.Timers.Schedule(delay, () => Despawn(clone, 0f));
 
     private GameObject Holder()
     {

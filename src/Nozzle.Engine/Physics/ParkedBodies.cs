@@ -67,6 +67,7 @@ internal sealed class ParkedBodies
             return (Fresh(body), shapes, true);
         }
         var made = world.CreateRigidBody();
+        JitterCapacity.Reserve(made);
         BodiesBuilt++;
         if (!knowsFresh)
         {

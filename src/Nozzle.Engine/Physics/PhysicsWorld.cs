@@ -331,6 +331,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             Gravity = gravity,
         };
         w.BroadPhaseFilter = new PhysicsFilter(this, triggers);
+        JitterCapacity.StockIslands(w);
         return w;
     }
 

@@ -168,7 +168,7 @@ public sealed class RoundRecorder : Behaviour, IGameEventReceiver
         public int Score;
         public int Swallowed;
         public bool WasDead;
-        public readonly List<SizeClass> Checkpoints = [];
+        public readonly List<SizeClass> Checkpoints = new(RoundRecorder.Checkpoints.Length);
         public Vector3 StillAt = position;
         public float StillSince = now;
         public float LongestStill;

@@ -87,8 +87,6 @@ public class BasePlayer : Behaviour, IGameEventReceiver
 
     private static readonly TextCache<(int Gain, bool Combo)> EatTexts = new(static eat => "+" + eat.Gain + (eat.Combo ? " Multi Suck!" : " Sucked Up!"));
 
-    private static readonly TextCache<int> PercentTexts = new(static percent => percent + "%");
-
     /// <summary><see cref="OnRespawn"/> as the deferred call a death schedules, made once so that no death allocates it.</summary>
     [NotCloned] private readonly Invokable respawn;
     private Transform? headTransform;
@@ -387,7 +385,11 @@ public class BasePlayer : Behaviour, IGameEventReceiver
         if (levelBar != null)
             levelBar.Value = Math.Clamp(share, 0f, 1f);
         if (levelBarText is { IsActiveAndEnabled: true })
-            levelBarText.Value = PercentTexts.Get(percent);
+        {
+            Span<char> text = stackalloc char[16];
+            text.TryWrite($"{percent}%", out int written);
+            levelBarText.SetChars(text[..written]);
+        }
     }
 
     public void SetMoveSpeed()

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Nozzle.Engine;
-using Nozzle.Engine.Coroutines;
 using Nozzle.Engine.Physics;
 using Nozzle.Engine.Rendering;
 
@@ -15,9 +13,6 @@ namespace Nozzle.Game;
 public sealed class Pickup : Behaviour
 {
     private const float BodyMass = 0.6f;
-    private const float FallenHeight = -1f;
-
-    private static readonly WaitForSeconds OutsideCheckWait = new(0.5f);
 
     public SizeClass size = SizeClass.TINY;
     public int pointsMultiplier = 1;
@@ -74,16 +69,6 @@ public sealed class Pickup : Behaviour
         return pickup;
     }
 
-    public IEnumerator DeleteIfOutside()
-    {
-        while (true)
-        {
-            yield return OutsideCheckWait;
-            if (Transform.Position.Y < FallenHeight)
-                Destroy(GameObject);
-        }
-    }
-
     protected override void Start()
     {
         body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
@@ -93,10 +78,8 @@ public sealed class Pickup : Behaviour
         if (GameObject.GetComponentInChildren<Collider>(includeInactive: true) is null)
             AddCollider();
         GameObject.Layer = GameLayers.Pickups;
-        StartCoroutine(DeleteIfOutside());
+        PickupFallWatch.Watch(this);
     }
-
-    protected override void OnDestroy() => StopAllCoroutines();
 
     private void AddCollider()
     {

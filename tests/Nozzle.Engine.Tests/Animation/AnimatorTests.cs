@@ -148,6 +148,33 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_binds_at_its_first_play_to_the_objects_under_the_animator_then_and_again_after_a_rebind()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Still", new AnimationClip("Still", 1f));
+        controller.AddState("Lift", new AnimationClip("Lift", 1f)
+            .Animate("Arm", AnimatedProperty.LocalPosition, new Keyframe(0, new Vector3(0, 3, 0)), new Keyframe(1, new Vector3(0, 3, 0))));
+        var (animator, _, _) = Rig(controller);
+        host.RunFrames(1);
+
+        // The arm appears after the animator first played its default state.
+        var first = new GameObject("Arm");
+        first.Transform.SetParent(animator.Transform);
+        animator.Play("Lift");
+        Assert.Equal(3f, first.Transform.LocalPosition.Y);
+
+        // A new arm takes the old one's place; the clip stays bound to the old one until the animator is rebound.
+        EngineObject.DestroyImmediate(first);
+        var second = new GameObject("Arm");
+        second.Transform.SetParent(animator.Transform);
+        animator.Play("Lift");
+        Assert.Equal(0f, second.Transform.LocalPosition.Y);
+        animator.Rebind();
+        animator.Play("Lift");
+        Assert.Equal(3f, second.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
     public void Play_disable_and_enable_choose_the_state()
     {
         var controller = new AnimatorController();

@@ -110,6 +110,32 @@ public sealed class CloningTests : EngineTest
         Assert.True(LogSink.Contains(LogLevel.Warning, "nothing is registered under 'unknown'"));
     }
 
+    [Fact]
+    public void The_pool_hands_back_only_idle_clones_of_the_key_asked_for_the_latest_despawned_first()
+    {
+        var pool = Runtime.Pool;
+        pool.Register("a", GameObject.CreateTemplate("a"));
+        pool.Register("b", GameObject.CreateTemplate("b"));
+        var (a1, a2, a3, b1) = (pool.Spawn("a")!, pool.Spawn("a")!, pool.Spawn("a")!, pool.Spawn("b")!);
+
+        pool.Despawn(a1);
+        pool.Despawn(a2, 0.5f);
+        pool.Despawn(b1);
+        pool.Despawn(a3);
+
+        Assert.Same(b1, pool.Spawn("b"));
+        Assert.Same(a3, pool.Spawn("a"));
+        Assert.Same(a1, pool.Spawn("a"));
+        // The one despawned later is still in use, so a new clone is made.
+        var made = pool.Spawn("a")!;
+        Assert.DoesNotContain(made, new[] { a1, a2, a3 });
+        Assert.Equal("a", made.Name.Split(' ', '(')[0]);
+
+        Host.RunSeconds(0.6);
+        Assert.Same(a2, pool.Spawn("a"));
+        Assert.True(a2.ActiveInHierarchy);
+    }
+
     [Serializable]
     public sealed class Settings
     {

@@ -271,4 +271,38 @@ public sealed class RigidbodyTests : PhysicsTest
         }
         return hash;
     }
+
+    [Theory]
+    [InlineData(0)]
+    // A heap built and cleared first leaves its merged islands to the world's spares, which the bodies below take again.
+    [InlineData(12)]
+    public void Bodies_in_touch_sleep_and_wake_together_and_a_body_apart_keeps_its_own_sleep(int heapBefore)
+    {
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        if (heapBefore > 0)
+        {
+            var heap = new GameObject("heap");
+            for (int i = 0; i < heapBefore; i++)
+                Body(Box($"heap {i}", new Vector3(i % 3 * 0.5f, 0.5f + i * 1.01f, 0), Vector3.One)).Transform.SetParent(heap.Transform, worldPositionStays: true);
+            Steps(60);
+            EngineObject.Destroy(heap);
+            Steps(2);
+        }
+        var bottom = Body(Box("bottom", new Vector3(-6, 0.5f, 0), Vector3.One));
+        var top = Body(Box("top", new Vector3(-6, 1.5f, 0), Vector3.One));
+        var apart = Body(Box("apart", new Vector3(6, 0.5f, 0), Vector3.One));
+        Steps(150);
+        Assert.True(bottom.IsSleeping && top.IsSleeping && apart.IsSleeping, "the boxes never settled");
+
+        apart.AddForce(new Vector3(200, 0, 0));
+        Steps(1);
+        Assert.False(apart.IsSleeping);
+        Assert.True(bottom.IsSleeping && top.IsSleeping, "a push far away woke the stack");
+
+        Steps(150);
+        top.AddForce(new Vector3(0, 0, 50));
+        Steps(1);
+        Assert.False(top.IsSleeping);
+        Assert.False(bottom.IsSleeping, "the box under the pushed one slept on");
+    }
 }

@@ -67,6 +67,33 @@ public sealed class PickupTests : GameTest
         Assert.False(falling.GameObject.Exists());
     }
 
+    [Fact]
+    public void Each_pickup_is_looked_at_on_its_own_half_second_from_its_start_and_a_switched_off_one_not_at_all()
+    {
+        var early = Make("early", new Vector3(0, 0.5f, 0));
+        Host.RunSeconds(0.3);
+        var late = Make("late", new Vector3(3, 0.5f, 0));
+        var off = Make("off", new Vector3(6, 0.5f, 0));
+        Host.RunFrames(1);
+        foreach (var pickup in new[] { early, late, off })
+        {
+            pickup.GetComponent<Rigidbody>()!.UseGravity = false;
+            pickup.Transform.Position += new Vector3(0, -5, 0);
+        }
+        off.Enabled = false;
+
+        // Past the early one's first look, before the late one's.
+        Host.RunSeconds(0.3);
+        Assert.False(early.GameObject.Exists());
+        Assert.True(late.GameObject.Exists());
+
+        Host.RunSeconds(0.3);
+        Assert.False(late.GameObject.Exists());
+        off.Enabled = true;
+        Host.RunSeconds(1.1);
+        Assert.True(off.GameObject.Exists());
+    }
+
     [Theory]
     [InlineData(SizeClass.TINY, false, false, 0, 10, 10)]
     [InlineData(SizeClass.MASSIVE, false, false, 0, 500, 500)]
