@@ -81,6 +81,8 @@ internal static class RoundBenchmark
     {
         private readonly List<double> times = [];
         private long allocated;
+        private int framesAllocating;
+        private long mostInOneFrame;
         private long triangles;
         private int drawCalls;
         private int instances;
@@ -89,6 +91,8 @@ internal static class RoundBenchmark
         {
             times.Clear();
             allocated = 0;
+            framesAllocating = 0;
+            mostInOneFrame = 0;
             triangles = 0;
         }
 
@@ -96,6 +100,9 @@ internal static class RoundBenchmark
         {
             times.Add(milliseconds);
             allocated += bytes;
+            if (bytes > 0)
+                framesAllocating++;
+            mostInOneFrame = Math.Max(mostInOneFrame, bytes);
             triangles += window?.TrianglesDrawn ?? 0;
             drawCalls = window?.DrawCalls ?? 0;
             instances = window?.InstancesDrawn ?? 0;
@@ -115,7 +122,7 @@ internal static class RoundBenchmark
                 : "";
             Console.WriteLine($"round {name}, {where}, {players} players: median {median:0.000} ms ({1000 / median:0} fps), " +
                 $"p95 {times[(int)(times.Count * 0.95)]:0.000} ms, max {times[^1]:0.000} ms{drawn}, " +
-                $"{allocated / times.Count} B allocated per frame, {times.Count} frames");
+                $"{allocated / times.Count} B allocated per frame ({framesAllocating} frames allocated, at most {mostInOneFrame} B), {times.Count} frames");
         }
     }
 }
