@@ -110,35 +110,59 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         CloseAudioDevice();
     }
 
+    public void Prepare(AudioClip clip, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (clip.FrameCount == 0)
+            return;
+        if (loop)
+            WavFileOf(clip);
+        else
+            SoundOf(clip);
+    }
+
     private Voice? StartSound(AudioClip clip)
     {
-        if (!sounds.TryGetValue(clip, out var source))
-        {
-            var pcm = ToPcm16(clip);
-            fixed (short* p = pcm)
-            {
-                var wave = new Wave { SampleCount = (uint)clip.FrameCount, SampleRate = (uint)clip.Frequency, SampleSize = 16, Channels = (uint)clip.Channels, Data = p };
-                source = LoadSoundFromWave(wave);
-            }
-            if (!IsSoundValid(source))
-            {
-                log.Warning($"Clip '{clip.Name}' could not be loaded for playback.");
-                return null;
-            }
-            sounds[clip] = source;
-        }
+        if (SoundOf(clip) is not { } source)
+            return null;
         var alias = LoadSoundAlias(source);
         PlaySound(alias);
         return new Voice(alias, default, IsMusic: false, Pin: default);
     }
 
-    private Voice? StartMusic(AudioClip clip)
+    /// <summary>The clip loaded as a sound, once; null (with a warning each time) when raylib refuses it.</summary>
+    private Sound? SoundOf(AudioClip clip)
+    {
+        if (sounds.TryGetValue(clip, out var source))
+            return source;
+        var pcm = ToPcm16(clip);
+        fixed (short* p = pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)clip.FrameCount, SampleRate = (uint)clip.Frequency, SampleSize = 16, Channels = (uint)clip.Channels, Data = p };
+            source = LoadSoundFromWave(wave);
+        }
+        if (!IsSoundValid(source))
+        {
+            log.Warning($"Clip '{clip.Name}' could not be loaded for playback.");
+            return null;
+        }
+        sounds[clip] = source;
+        return source;
+    }
+
+    private byte[] WavFileOf(AudioClip clip)
     {
         if (!wavFiles.TryGetValue(clip, out var bytes))
         {
             bytes = ToWavFile(clip);
             wavFiles[clip] = bytes;
         }
+        return bytes;
+    }
+
+    private Voice? StartMusic(AudioClip clip)
+    {
+        var bytes = WavFileOf(clip);
         var pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         var music = LoadMusicStreamFromMemory(".wav", bytes);
         if (!IsMusicValid(music))

@@ -21,6 +21,9 @@ public sealed class AudioSystem
         Backend = backend;
     }
 
+    /// <summary>Readies a clip on the backend in use, so that its first play drops no frame; see <see cref="IAudioBackend.Prepare"/>.</summary>
+    public void Prepare(AudioClip clip, bool loop) => Backend.Prepare(clip, loop);
+
     public float GetChannelVolume(AudioChannel channel) => channelVolumes[(int)channel];
 
     /// <summary>Sets a channel's volume (0..1); playing voices of that channel follow at once.</summary>

@@ -11,6 +11,14 @@ public interface IAudioBackend : IDisposable
     /// <summary>True when sound really comes out of a device.</summary>
     bool HasDevice { get; }
 
+    /// <summary>
+    /// Readies a clip to start without delay, as a looping or a one-shot voice; a device that converts clips does
+    /// it now instead of at the first play, a backend without one has nothing to do.
+    /// </summary>
+    void Prepare(AudioClip clip, bool loop)
+    {
+    }
+
     /// <summary>Starts a voice at <paramref name="volume"/> (0..1); a looping voice plays until stopped.</summary>
     int Play(AudioClip clip, float volume, bool loop);
 

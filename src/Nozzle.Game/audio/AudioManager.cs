@@ -136,6 +136,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         StartCoroutine(ClearMixBuffer());
         if (!CheckInstance())
             return;
+        Prepare();
         PlayMusic("BG");
     }
 
@@ -143,6 +144,23 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     {
         if (muteWhileUnfocused || !paused)
             SetDeviceSilent(paused);
+    }
+
+    // A clip is synthesised and converted for the device when first readied, which takes long enough to drop
+    // frames in play, so every clip is readied while the game loads.
+    private void Prepare()
+    {
+        var output = Runtime.Current.Audio;
+        foreach (var track in tracks)
+        {
+            if (track.track is { } clip)
+                output.Prepare(clip, loop: true);
+        }
+        foreach (var sound in sounds)
+        {
+            foreach (var clip in sound.clips)
+                output.Prepare(clip, loop: false);
+        }
     }
 
     // The channels' own volumes sit under the two stored ones, so muting there leaves the player's settings alone.

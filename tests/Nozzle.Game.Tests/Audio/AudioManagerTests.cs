@@ -34,6 +34,16 @@ public sealed class AudioManagerTests : GameTest
     }
 
     [Fact]
+    public void Every_clip_is_readied_as_it_will_play_when_the_game_loads()
+    {
+        Host.RunFrames(1);
+
+        var tracks = audio.tracks.Select(t => (t.track!, true));
+        var effects = audio.sounds.SelectMany(s => s.clips).Select(c => (c, false));
+        Assert.Equal(tracks.Concat(effects).ToHashSet(), voices.Prepared.ToHashSet());
+    }
+
+    [Fact]
     public void Volume_switches_store_what_the_settings_expect()
     {
         audio.MusicOn(false);

@@ -2,7 +2,7 @@ using Nozzle.Engine.Audio;
 
 namespace Nozzle.Game.Tests.Audio;
 
-/// <summary>The silent backend, also noting what was started and at which volume.</summary>
+/// <summary>The silent backend, also noting what was readied, what was started and at which volume.</summary>
 internal sealed class Voices(Func<double> realClock) : IAudioBackend
 {
     private readonly SilentAudioBackend silent = new(realClock);
@@ -10,7 +10,11 @@ internal sealed class Voices(Func<double> realClock) : IAudioBackend
 
     public List<(int Voice, AudioClip Clip, bool Loop)> Started { get; } = [];
 
+    public List<(AudioClip Clip, bool Loop)> Prepared { get; } = [];
+
     public bool HasDevice => false;
+
+    public void Prepare(AudioClip clip, bool loop) => Prepared.Add((clip, loop));
 
     public float VolumeOf(int voice) => volumes[voice];
 

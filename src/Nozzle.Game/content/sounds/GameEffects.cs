@@ -19,7 +19,7 @@ internal static class GameEffects
     private static readonly int[] PurchaseNotes = [11, 16];
     private static readonly int[] TownChord = [-12, -5, 0, 4, 7];
 
-    // Every main scene gets the same clips, so a process renders each at most once, when it first plays.
+    // Every main scene gets the same clips, so a process renders each at most once, when a sound device first readies it.
     private static readonly (string Name, AudioClip Clip)[] Clips = Make();
 
     /// <summary>A fresh list of the effects for one audio manager, over clips shared by all of them.</summary>

@@ -3,7 +3,7 @@ using static Nozzle.Game.Synth;
 
 namespace Nozzle.Game;
 
-/// <summary>The game's music and effects, synthesised in code (nothing is loaded from disk), each clip when it first plays.</summary>
+/// <summary>The game's music and effects, synthesised in code (nothing is loaded from disk), each clip when a sound device first readies it.</summary>
 internal static class GameSounds
 {
     /// <summary>The menu's track, which the game starts with.</summary>
