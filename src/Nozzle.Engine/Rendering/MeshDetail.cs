@@ -40,6 +40,9 @@ internal sealed class MeshDetail
     /// <summary>Builds every level now, so that no later frame has to.</summary>
     public void BuildAll() => Level(0);
 
+    /// <summary>Whether the levels have been built.</summary>
+    internal bool Built => levels[0] is not null;
+
     private Mesh Level(int i)
     {
         if (levels[i] is { } built)

@@ -22,8 +22,9 @@ public sealed class MeshRenderer : Behaviour, IRenderSlot, IColorTarget
         set
         {
             mesh = value;
-            if (renderSlot >= 0)
-                GameObject.Runtime.Rendering.Prepare(value);
+            // Also for a renderer not yet shown: a whole town switched on at once would otherwise build its
+            // levels in that frame.
+            GameObject.Runtime.Rendering.Prepare(value);
         }
     }
 

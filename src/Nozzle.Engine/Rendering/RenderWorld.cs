@@ -37,10 +37,10 @@ public sealed class RenderWorld
     }
 
     /// <summary>
-    /// Whether a mesh gets its coarser distant levels as soon as a live renderer shows it, instead of in the
-    /// first frame that draws it small. A window host turns it on, so the levels are built while a scene
-    /// loads rather than during play; without a window nothing needs them. Turning it on builds the levels
-    /// of every live renderer's mesh at once.
+    /// Whether a mesh gets its coarser distant levels as soon as a renderer takes it up, shown yet or not,
+    /// instead of in the first frame that draws it small. A window host turns it on, so the levels are built
+    /// while a scene loads rather than during play; without a window nothing needs them. Turning it on builds
+    /// the levels of every live renderer's mesh at once.
     /// </summary>
     public bool PrepareDistantDetail
     {
@@ -71,7 +71,7 @@ public sealed class RenderWorld
     /// <summary>Asks the window host to save the next drawn frame as a PNG file at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => screenshots.Add(ScreenshotPath.Validate(path));
 
-    /// <summary>Builds the distant levels of a mesh that a live renderer has just taken up, when they are wanted ahead.</summary>
+    /// <summary>Builds the distant levels of a mesh that a renderer has just taken up, when they are wanted ahead.</summary>
     internal void Prepare(Mesh? mesh)
     {
         if (prepareDistantDetail)

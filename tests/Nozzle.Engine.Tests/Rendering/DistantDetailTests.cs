@@ -121,5 +121,21 @@ public sealed class DistantDetailTests : IDisposable
         Assert.Equal(box.Vertices.Order(Comparer<Vector3>.Create(Compare)), snapped.Vertices.Order(Comparer<Vector3>.Create(Compare)));
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    public void Levels_wanted_ahead_are_built_when_a_renderer_takes_the_mesh_up_shown_or_not(bool ahead, bool shown, bool built)
+    {
+        host.Runtime.Rendering.PrepareDistantDetail = ahead;
+        var go = new GameObject("Thing");
+        go.SetActive(shown);
+        var mesh = Mesh.Sphere(0.5f, 12, 8);
+
+        go.AddComponent<MeshRenderer>().Mesh = mesh;
+
+        Assert.Equal(built, mesh.Detail.Built);
+    }
+
     private static int Compare(Vector3 a, Vector3 b) => (a.X, a.Y, a.Z).CompareTo((b.X, b.Y, b.Z));
 }
