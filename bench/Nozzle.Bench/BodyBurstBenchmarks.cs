@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Nozzle.Engine;
 using Nozzle.Engine.Hosting;
 using Nozzle.Engine.Physics;
-using Nozzle.Engine.Services;
+using static Nozzle.Bench.BurstWorld;
 
 namespace Nozzle.Bench;
 
@@ -27,8 +27,7 @@ public class BodyBurstBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        // One physics step per frame.
-        host = new HeadlessHost(new RuntimeOptions { Seed = 3, Preferences = new MemoryPreferenceStorage(), LogSinks = [new MemoryLogSink()] }, frameTime: 0.02);
+        host = BurstWorld.Host();
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
         group = new GameObject("group");
         group.SetActive(false);
@@ -58,13 +57,5 @@ public class BodyBurstBenchmarks
         host.RunFrames(1);
         group.SetActive(false);
         host.RunFrames(1);
-    }
-
-    private static GameObject Box(string name, Vector3 position, Vector3 size)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        go.AddComponent<BoxCollider>().Size = size;
-        return go;
     }
 }

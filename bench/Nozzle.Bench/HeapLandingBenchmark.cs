@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Nozzle.Engine;
 using Nozzle.Engine.Hosting;
 using Nozzle.Engine.Physics;
-using Nozzle.Engine.Services;
+using static Nozzle.Bench.BurstWorld;
 
 namespace Nozzle.Bench;
 
@@ -29,8 +29,7 @@ public class HeapLandingBenchmark
     [IterationSetup]
     public void Setup()
     {
-        // One physics step per frame.
-        host = new HeadlessHost(new RuntimeOptions { Seed = 3, Preferences = new MemoryPreferenceStorage(), LogSinks = [new MemoryLogSink()] }, frameTime: 0.02);
+        host = BurstWorld.Host();
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400));
         pieces.Clear();
         for (int i = 0; i < Pieces; i++)
@@ -61,12 +60,4 @@ public class HeapLandingBenchmark
 
     /// <summary>Layers of four by four boxes, every box touching its neighbours.</summary>
     private static Vector3 HeapPosition(int i) => new(i % 4, 0.5f + i / 16, i / 4 % 4);
-
-    private static GameObject Box(string name, Vector3 position, Vector3 size)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        go.AddComponent<BoxCollider>().Size = size;
-        return go;
-    }
 }

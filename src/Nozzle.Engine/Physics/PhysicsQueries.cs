@@ -56,7 +56,7 @@ internal sealed class PhysicsQueries
         hit = default;
         if (!Begin(origin, direction, maxDistance, layerMask, triggers, out var tree))
             return false;
-        if (UseLayerLists && world.CountOnLayers(layerMask, FewColliders) <= FewColliders)
+        if (FewOnLayers(layerMask))
             return RaycastOnLayers(tree, maxDistance, out hit);
         if (!tree.RayCast(rayOrigin, rayDirection, maxDistance, rayPre, rayPostOutside, out IDynamicTreeProxy? proxy, out var normal, out float lambda) || proxy is null)
             return false;
@@ -111,7 +111,7 @@ internal sealed class PhysicsQueries
         mask = layerMask;
         includeTriggers = triggers;
         candidates.Clear();
-        if (UseLayerLists && world.CountOnLayers(layerMask, FewColliders) <= FewColliders)
+        if (FewOnLayers(layerMask))
             CollectOnLayers(tree, box);
         else
         {
@@ -200,6 +200,8 @@ internal sealed class PhysicsQueries
         hit = nearest is null ? default : MakeHit(nearest.shape!, nearestDistance, nearestNormal);
         return nearest is not null;
     }
+
+    private bool FewOnLayers(int layerMask) => UseLayerLists && world.CountOnLayers(layerMask, FewColliders) <= FewColliders;
 
     private bool Accepts(Collider? collider)
         => collider is not null && Layers.Contains(mask, collider.GameObject.Layer) && (includeTriggers || !collider.IsTrigger);
